@@ -1,0 +1,175 @@
+using Leapline.Engine.Core;
+
+namespace Leapline.Engine.Assets;
+
+/// <summary>A text asset read from the assets folder.</summary>
+public sealed class TextAsset(string path, string text)
+{
+    public string Path { get; } = path;
+    public string Text { get; } = text;
+}
+
+/// <summary>A background load: done in a later frame; <see cref="Asset"/> is null when the path had nothing.</summary>
+public sealed class LoadRequest : IWait
+{
+    internal Func<object?>? Producer;
+    public string Path { get; }
+    public bool IsDone { get; internal set; }
+    public object? Asset { get; internal set; }
+    public bool KeepWaiting => !IsDone;
+
+    internal LoadRequest(string path) { Path = path; }
+}
+
+/// <summary>
+/// Resources by path. Text assets come from the assets folder ("rawdata/GradeParam" is assets/rawdata/GradeParam.csv);
+/// everything else comes from generators registered under the game's resource paths and is made once, on first use.
+/// Templates are node trees held outside the scene and only ever cloned. A missing path gives null and one log line.
+/// </summary>
+public sealed class AssetStore
+{
+    static readonly string[] TextExtensions = [".csv", ".txt", ".json", ".bytes"];
+
+    readonly World _world;
+    readonly Dictionary<string, Func<object?>> _generators = new(StringComparer.Ordinal);
+    readonly Dictionary<string, object?> _cache = new(StringComparer.Ordinal);
+    readonly Queue<LoadRequest> _background = new();
+    readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
+
+    public string Root { get; }
+    /// <summary>Background requests finished per frame.</summary>
+    public int BackgroundPerFrame { get; set; } = 1;
+
+    public AssetStore(World world, string? root)
+    {
+        _world = world;
+        Root = root ?? FindAssetRoot();
+    }
+
+    public static string FindAssetRoot()
+    {
+        var env = Environment.GetEnvironmentVariable("LEAPLINE_ASSETS");
+        if (!string.IsNullOrEmpty(env) && Directory.Exists(env)) return env;
+        var beside = System.IO.Path.Combine(AppContext.BaseDirectory, "assets");
+        if (Directory.Exists(beside)) return beside;
+        for (var d = new DirectoryInfo(Directory.GetCurrentDirectory()); d != null; d = d.Parent)
+        {
+            var p = System.IO.Path.Combine(d.FullName, "assets");
+            if (Directory.Exists(System.IO.Path.Combine(p, "rawdata")) || File.Exists(System.IO.Path.Combine(p, "settings.json"))) return p;
+        }
+        return beside;
+    }
+
+    // ---------- registration ----------
+
+    /// <summary>Registers a generator for an asset; it runs once, on first load.</summary>
+    public void Register(string path, Func<object?> generator)
+    {
+        _generators[path] = generator;
+        _cache.Remove(path);
+    }
+
+    /// <summary>Registers a template: a builder of a node tree that instances are cloned from.</summary>
+    public void RegisterTemplate(string path, Func<Node> build) => Register(path, () =>
+    {
+        var n = build();
+        n.World = null;
+        return new Template(path, n);
+    });
+
+    /// <summary>Puts a ready asset under a path (generated content made elsewhere, test fixtures).</summary>
+    public void Put(string path, object? asset) { _cache[path] = asset; }
+
+    public bool IsRegistered(string path) => _generators.ContainsKey(path) || _cache.ContainsKey(path);
+    public IEnumerable<string> RegisteredPaths => _generators.Keys.Union(_cache.Keys);
+
+    // ---------- loading ----------
+
+    public T? Load<T>(string path) where T : class
+    {
+        var a = LoadAny(path);
+        if (a is T t) return t;
+        if (a != null) ReportOnce(path, $"asset '{path}' is a {a.GetType().Name}, not a {typeof(T).Name}");
+        return null;
+    }
+
+    public Node? LoadTemplate(string path) => Load<Template>(path)?.Prototype;
+
+    public TextAsset? LoadText(string path) => Load<TextAsset>(path);
+
+    public object? LoadAny(string path)
+    {
+        if (_cache.TryGetValue(path, out var hit)) return hit;
+        object? made = Produce(path);
+        if (made != null) _cache[path] = made;
+        return made;
+    }
+
+    object? Produce(string path)
+    {
+        if (_generators.TryGetValue(path, out var gen))
+        {
+            try { return gen(); }
+            catch (Exception e) { Log.Error($"asset '{path}' failed to generate: {e.Message}"); return null; }
+        }
+        var text = ReadText(path);
+        if (text != null) return text;
+        ReportOnce(path, $"asset '{path}' not found");
+        return null;
+    }
+
+    TextAsset? ReadText(string path)
+    {
+        if (path.Contains("..")) return null;
+        foreach (var ext in TextExtensions)
+        {
+            var file = System.IO.Path.Combine(Root, path + ext);
+            if (!File.Exists(file)) continue;
+            try { return new TextAsset(path, File.ReadAllText(file)); }
+            catch (Exception e) { Log.Error($"asset '{path}' unreadable: {e.Message}"); return null; }
+        }
+        return null;
+    }
+
+    void ReportOnce(string path, string line)
+    {
+        if (_reportedMissing.Add(path)) Log.Warn(line);
+    }
+
+    /// <summary>Starts a background load. It completes in a later frame (polled once per frame).</summary>
+    public LoadRequest LoadAsync(string path)
+    {
+        var r = new LoadRequest(path);
+        if (_cache.TryGetValue(path, out var hit)) { r.Asset = hit; r.IsDone = true; return r; }
+        r.Producer = () => LoadAny(path);
+        _background.Enqueue(r);
+        return r;
+    }
+
+    public int PendingBackground => _background.Count;
+
+    /// <summary>Called once per frame by the frame loop.</summary>
+    internal void Poll()
+    {
+        for (int i = 0; i < BackgroundPerFrame && _background.Count > 0; i++)
+        {
+            var r = _background.Dequeue();
+            r.Asset = r.Producer?.Invoke();
+            r.Producer = null;
+            r.IsDone = true;
+        }
+    }
+
+    /// <summary>Finishes every pending background load now (boot screens that must not wait, tests).</summary>
+    public void FinishAll()
+    {
+        while (_background.Count > 0) Poll();
+    }
+}
+
+/// <summary>A registered object template: the prototype tree that instances are cloned from.</summary>
+public sealed class Template(string path, Node prototype)
+{
+    public string Path { get; } = path;
+    public Node Prototype { get; } = prototype;
+}

@@ -1,0 +1,281 @@
+using System.Numerics;
+
+namespace Leapline.Engine.Core;
+
+/// <summary>
+/// A scene object: a name, an active flag, a tag, a physics layer, a transform relative to its parent,
+/// children and components. Nodes live in a <see cref="World"/>; a node made outside any world (a template
+/// prototype) is never stepped and is only ever cloned.
+/// </summary>
+public sealed class Node
+{
+    string _name;
+    Node? _parent;
+    readonly List<Node> _children = new();
+    internal readonly List<Component> ComponentList = new();
+
+    Vector3 _localPosition;
+    Quaternion _localRotation = Quaternion.Identity;
+    Vector3 _localScale = Vector3.One;
+    Matrix4x4 _world = Matrix4x4.Identity;
+    bool _worldDirty = true;
+    bool _activeSelf = true;
+
+    public Node(string name = "Node") { _name = name; }
+
+    public string Name { get => _name; set => _name = value ?? ""; }
+    public string Tag { get; set; } = "Untagged";
+    public int Layer { get; set; } = Layers.Default;
+
+    /// <summary>The world this node lives in; null for prototypes and detached trees.</summary>
+    public World? World { get; internal set; }
+    public bool IsDestroyed { get; internal set; }
+    /// <summary>Set on the root of a tree that survives scene loads.</summary>
+    public bool Persistent { get; internal set; }
+
+    public Node? Parent => _parent;
+    public IReadOnlyList<Node> Children => _children;
+    public int ChildCount => _children.Count;
+    public Node GetChild(int i) => _children[i];
+    public IReadOnlyList<Component> Components => ComponentList;
+
+    public Node Root { get { var n = this; while (n._parent != null) n = n._parent; return n; } }
+
+    // ---------- activity ----------
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var n = this; n != null; n = n._parent) if (!n._activeSelf) return false;
+            return !IsDestroyed;
+        }
+    }
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active) return;
+        bool was = ActiveInHierarchy;
+        _activeSelf = active;
+        bool now = ActiveInHierarchy;
+        if (was != now && World != null) World.OnActivityChanged(this, now);
+    }
+
+    // ---------- hierarchy ----------
+
+    public void SetParent(Node? parent, bool keepWorldPosition = false)
+    {
+        if (parent == _parent) return;
+        for (var p = parent; p != null; p = p._parent)
+            if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant");
+        Matrix4x4 world = WorldMatrix;
+        bool wasActive = ActiveInHierarchy;
+        _parent?._children.Remove(this);
+        _parent = parent;
+        parent?._children.Add(this);
+        if (keepWorldPosition)
+        {
+            Matrix4x4 parentInv = Matrix4x4.Identity;
+            if (parent != null) Matrix4x4.Invert(parent.WorldMatrix, out parentInv);
+            Matrix4x4 local = world * parentInv;
+            if (Matrix4x4.Decompose(local, out var s, out var r, out var t)) { _localScale = s; _localRotation = r; _localPosition = t; }
+        }
+        MarkDirty();
+        var w = parent?.World ?? World;
+        if (parent != null && parent.World != World && parent.World != null) parent.World.Adopt(this);
+        else if (w != null)
+        {
+            bool isActive = ActiveInHierarchy;
+            if (wasActive != isActive) w.OnActivityChanged(this, isActive);
+        }
+    }
+
+    public void AddChild(Node child) => child.SetParent(this);
+
+    /// <summary>Finds a descendant by a slash-separated path of child names ("FadeCanvas/FadeImage").</summary>
+    public Node? Find(string path)
+    {
+        Node? cur = this;
+        int start = 0;
+        while (cur != null && start <= path.Length)
+        {
+            int slash = path.IndexOf('/', start);
+            int end = slash < 0 ? path.Length : slash;
+            var part = path.AsSpan(start, end - start);
+            Node? next = null;
+            foreach (var c in cur._children) if (part.SequenceEqual(c._name)) { next = c; break; }
+            cur = next;
+            if (slash < 0) break;
+            start = slash + 1;
+        }
+        return cur;
+    }
+
+    /// <summary>Depth-first search of this node and its descendants for one with the given name.</summary>
+    public Node? FindDeep(string name)
+    {
+        if (_name == name) return this;
+        foreach (var c in _children) { var f = c.FindDeep(name); if (f != null) return f; }
+        return null;
+    }
+
+    public int SiblingIndex => _parent?._children.IndexOf(this) ?? 0;
+
+    public void SetSiblingIndex(int index)
+    {
+        if (_parent == null) return;
+        var list = _parent._children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    // ---------- components ----------
+
+    public T Add<T>() where T : Component, new() => (T)Add(new T());
+
+    public Component Add(Component c)
+    {
+        if (c.Node != null) throw new InvalidOperationException("component already belongs to a node");
+        c.Node = this;
+        ComponentList.Add(c);
+        World?.Register(c);
+        return c;
+    }
+
+    public T? Get<T>() where T : class
+    {
+        foreach (var c in ComponentList) if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public bool TryGet<T>(out T component) where T : class
+    {
+        var c = Get<T>();
+        component = c!;
+        return c != null;
+    }
+
+    public T? GetInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !_activeSelf) return null;
+        var own = Get<T>();
+        if (own != null) return own;
+        foreach (var ch in _children) { var f = ch.GetInChildren<T>(includeInactive); if (f != null) return f; }
+        return null;
+    }
+
+    public T? GetInParent<T>() where T : class
+    {
+        for (var n = this; n != null; n = n._parent) { var f = n.Get<T>(); if (f != null) return f; }
+        return null;
+    }
+
+    public void GetAllInChildren<T>(List<T> into, bool includeInactive = true) where T : class
+    {
+        if (!includeInactive && !_activeSelf) return;
+        foreach (var c in ComponentList) if (c is T t && !c.IsDestroyed) into.Add(t);
+        foreach (var ch in _children) ch.GetAllInChildren(into, includeInactive);
+    }
+
+    public List<T> GetAllInChildren<T>(bool includeInactive = true) where T : class
+    {
+        var list = new List<T>();
+        GetAllInChildren(list, includeInactive);
+        return list;
+    }
+
+    internal void RemoveComponent(Component c) => ComponentList.Remove(c);
+
+    // ---------- transform ----------
+
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); } }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = value; MarkDirty(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; MarkDirty(); } }
+
+    /// <summary>Local rotation as Euler angles in degrees (x pitch, y yaw, z roll), applied z, x, y.</summary>
+    public Vector3 LocalEuler
+    {
+        get => MathUtil.ToEuler(_localRotation);
+        set => LocalRotation = MathUtil.FromEuler(value);
+    }
+
+    public Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            if (_worldDirty)
+            {
+                _world = _parent == null ? LocalMatrix : LocalMatrix * _parent.WorldMatrix;
+                _worldDirty = false;
+            }
+            return _world;
+        }
+    }
+
+    public Vector3 Position
+    {
+        get => WorldMatrix.Translation;
+        set
+        {
+            if (_parent == null) { LocalPosition = value; return; }
+            Matrix4x4.Invert(_parent.WorldMatrix, out var inv);
+            LocalPosition = Vector3.Transform(value, inv);
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get => _parent == null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
+        set => LocalRotation = _parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * value);
+    }
+
+    /// <summary>World scale, ignoring any shear from rotated, non-uniformly scaled parents.</summary>
+    public Vector3 LossyScale => _parent == null ? _localScale : _parent.LossyScale * _localScale;
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Matrix4x4.Invert(WorldMatrix, out var inv);
+        return Vector3.Transform(world, inv);
+    }
+
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    public void Translate(Vector3 by) => Position += by;
+
+    public void LookAt(Vector3 target, Vector3 up)
+    {
+        var dir = target - Position;
+        if (dir.LengthSquared() < 1e-12f) return;
+        Rotation = MathUtil.LookRotation(Vector3.Normalize(dir), up);
+    }
+
+    public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
+
+    /// <summary>Bumped every time this node's world transform may have changed.</summary>
+    public int TransformVersion { get; private set; }
+
+    void MarkDirty()
+    {
+        _worldDirty = true;
+        TransformVersion++;
+        foreach (var c in _children) c.MarkDirty();
+    }
+
+    public override string ToString() => $"Node({_name})";
+
+    /// <summary>Slash-separated path from the root, for log lines.</summary>
+    public string PathName => _parent == null ? _name : _parent.PathName + "/" + _name;
+}
