@@ -1,0 +1,117 @@
+using System.Diagnostics;
+using System.Numerics;
+using Leapline.Engine.Core;
+using Leapline.Engine.Render;
+using Raylib_cs;
+
+namespace Leapline.Engine.Host.Window;
+
+/// <summary>
+/// The desktop window on raylib: a resizable portrait window, the mouse as the touch pointer, keyboard and
+/// gamepad mapped onto the game's buttons, F11 for full screen, frames paced at the world's target rate.
+/// </summary>
+public sealed class WindowHost : IHost
+{
+    static readonly KeyboardKey[] JumpKeys = [KeyboardKey.Space, KeyboardKey.Up, KeyboardKey.W];
+    static readonly KeyboardKey[] SkillKeys = [KeyboardKey.X, KeyboardKey.LeftShift, KeyboardKey.RightShift];
+
+    readonly Stopwatch _clock = Stopwatch.StartNew();
+    double _lastFrame;
+    bool _open;
+    int _targetFps;
+
+    public WindowHost(int width, int height, string title, IRenderBackend? renderer = null)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Math.Max(200, width), Math.Max(200, height), title);
+        _open = Raylib.IsWindowReady();
+        if (!_open) throw new InvalidOperationException("the window could not be opened");
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        _targetFps = 60;
+        Raylib.SetTargetFPS(_targetFps);
+        Renderer = renderer ?? new NullRenderBackend();
+        _lastFrame = _clock.Elapsed.TotalSeconds;
+    }
+
+    public string Name => "window";
+    public bool IsHeadless => false;
+    public bool ShouldClose => _open && Raylib.WindowShouldClose();
+    public int Width => Math.Max(1, Raylib.GetScreenWidth());
+    public int Height => Math.Max(1, Raylib.GetScreenHeight());
+    public IRenderBackend Renderer { get; set; }
+    public HostKeys Keys { get; } = new();
+
+    public float BeginFrame(World world)
+    {
+        if (world.Time.TargetFrameRate != _targetFps)
+        {
+            _targetFps = world.Time.TargetFrameRate;
+            Raylib.SetTargetFPS(_targetFps);
+        }
+        double now = _clock.Elapsed.TotalSeconds;
+        float dt = (float)(now - _lastFrame);
+        _lastFrame = now;
+
+        world.ScreenWidth = Width;
+        world.ScreenHeight = Height;
+        ReadInput(world.Input);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+        Keys.MuteToggled = Raylib.IsKeyPressed(KeyboardKey.M);
+        Raylib.BeginDrawing();
+        return dt;
+    }
+
+    void ReadInput(InputState input)
+    {
+        input.BeginFrame();
+        if (input.Synthetic) return;
+        bool jump = false, skill = false;
+        foreach (var k in JumpKeys) jump |= Raylib.IsKeyDown(k);
+        foreach (var k in SkillKeys) skill |= Raylib.IsKeyDown(k);
+        bool back = Raylib.IsKeyDown(KeyboardKey.Escape);
+        bool confirm = Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter);
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            jump |= Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
+            skill |= Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceLeft);
+            back |= Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight);
+            confirm |= Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight);
+        }
+        input.SetButton(GameButton.Jump, jump);
+        input.SetButton(GameButton.Skill, skill);
+        input.SetButton(GameButton.Back, back);
+        input.SetButton(GameButton.Confirm, confirm);
+
+        Vector2 pos;
+        bool down, secondary = false;
+        if (Raylib.GetTouchPointCount() > 0)
+        {
+            pos = Raylib.GetTouchPosition(0);
+            down = true;
+        }
+        else
+        {
+            pos = Raylib.GetMousePosition();
+            bool left = Raylib.IsMouseButtonDown(MouseButton.Left);
+            bool right = Raylib.IsMouseButtonDown(MouseButton.Right);
+            down = left || right;
+            secondary = right && !left;
+        }
+        input.SetPointer(pos, down, secondary);
+        input.ScrollWheel = Raylib.GetMouseWheelMove();
+    }
+
+    public void EndFrame(World world)
+    {
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        _open = false;
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,17 @@
+namespace Leapline.Engine.Render;
+
+/// <summary>What draws a frame: the window's GPU renderer, or nothing at all when headless.</summary>
+public interface IRenderBackend
+{
+    /// <summary>True when nothing is drawn (headless): render code may skip building its lists.</summary>
+    bool IsNull { get; }
+
+    /// <summary>Reads back what has been drawn so far this frame; null when nothing can be read.</summary>
+    Image? CaptureScreen();
+}
+
+public sealed class NullRenderBackend : IRenderBackend
+{
+    public bool IsNull => true;
+    public Image? CaptureScreen() => null;
+}
