@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using Leapline.Engine.Core;
+using Leapline.Engine.Host;
+using Leapline.Engine.Host.Window;
+
+namespace Leapline.App;
+
+/// <summary>Sets up the world on the chosen host, runs the frame loop and writes what was asked for at exit.</summary>
+public static class GameRunner
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const string WindowTitle = "Leapline";
+
+    public static int Run(LaunchOptions o)
+    {
+        var refusal = Refusal(o);
+        if (refusal != null)
+        {
+            Console.Error.WriteLine(refusal);
+            return 2;
+        }
+
+        string saveDir = SaveFolder(o.SaveDir);
+        Log.OpenFile(saveDir);
+        var wall = Stopwatch.StartNew();
+        var stats = new FrameStats();
+        World? world = null;
+        IHost? host = null;
+        bool failed = false;
+        bool stop = false;
+        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; stop = true; };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            world = new World(o.Seed ?? (ulong)Environment.TickCount64);
+            World.Current = world;
+            world.Time.Deterministic = o.Headless || o.InputFile != null;
+            host = OpenHost(o);
+            Log.Info($"host {host.Name} {host.Width}x{host.Height}, save folder {saveDir}");
+
+            AppScenes.Register(world);
+            string start = o.Scene ?? AppScenes.StartScene;
+            if (!world.Scenes.Has(start))
+            {
+                Log.Error($"no scene named '{start}'; scenes are: {string.Join(", ", world.Scenes.Names)}");
+                return Finish(o, world, stats, wall, failed: true, exitCode: 2);
+            }
+            world.LoadSceneNow(start);
+
+            for (int frame = 0; ; frame++)
+            {
+                if (o.Frames is int n && frame >= n) break;
+                if (stop || host.ShouldClose || world.QuitRequested) break;
+                float dt = host.BeginFrame(world);
+                stats.Begin();
+                world.Frame(dt);
+                stats.End();
+                bool last = o.Frames is int m && frame == m - 1;
+                if (last && o.Screenshot != null && !Screenshot.Capture(host, o.Screenshot)) failed = true;
+                host.EndFrame(world);
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error($"the game failed: {e}");
+            failed = true;
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+            try { host?.Dispose(); } catch (Exception e) { Log.Warn($"host did not close cleanly: {e.Message}"); }
+        }
+        return Finish(o, world, stats, wall, failed, failed ? 1 : 0);
+    }
+
+    static int Finish(LaunchOptions o, World? world, FrameStats stats, Stopwatch wall, bool failed, int exitCode)
+    {
+        if (o.Report != null && !SessionReport.Write(o.Report, world, stats, wall.Elapsed.TotalSeconds, failed) && exitCode == 0) exitCode = 1;
+        Log.Info($"{stats.Frames} frames in {wall.Elapsed.TotalSeconds:0.00} s, {Log.ErrorCount} error lines");
+        Log.CloseFile();
+        return exitCode;
+    }
+
+    static IHost OpenHost(LaunchOptions o)
+    {
+        if (o.Headless) return new HeadlessHost(DefaultWidth, DefaultHeight);
+        return new WindowHost(DefaultWidth, DefaultHeight, WindowTitle);
+    }
+
+    /// <summary>Options whose feature is not in this build are refused with a clear message, not ignored.</summary>
+    static string? Refusal(LaunchOptions o)
+    {
+        var missing = new List<string>();
+        if (o.Autoplay) missing.Add("--autoplay");
+        if (o.Grade != null) missing.Add("--grade");
+        if (o.Character != null) missing.Add("--character");
+        if (o.Runs != null) missing.Add("--runs");
+        if (o.InputFile != null) missing.Add("--input");
+        if (o.Ads != null) missing.Add("--ads");
+        if (o.ExportAudio != null) missing.Add("--export-audio");
+        if (o.Lang != null && o.Lang is not ("ja" or "en")) return $"--lang takes ja or en, not '{o.Lang}'";
+        if (o.Frames is < 0) return "--frames takes a number of frames of 0 or more";
+        if (missing.Count > 0) return $"{string.Join(", ", missing)}: not available in this build yet";
+        return null;
+    }
+
+    static string SaveFolder(string? overrideDir)
+    {
+        if (!string.IsNullOrEmpty(overrideDir)) return Path.GetFullPath(overrideDir);
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var baseDir = !string.IsNullOrEmpty(xdg) ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(baseDir, "leapline");
+    }
+}

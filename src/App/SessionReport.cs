@@ -1,0 +1,61 @@
+using System.Text.Json;
+using Leapline.Engine.Core;
+using Leapline.Game;
+
+namespace Leapline.App;
+
+/// <summary>The JSON report written at exit, also after a failure.</summary>
+public static class SessionReport
+{
+    public static bool Write(string path, World? world, FrameStats stats, double wallSeconds, bool failed)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            using var stream = File.Create(path);
+            using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+            w.WriteStartObject();
+            w.WriteNumber("frames", stats.Frames);
+            w.WriteNumber("wallSeconds", Math.Round(wallSeconds, 3));
+            w.WriteStartArray("scenes");
+            if (world != null) foreach (var s in world.SceneHistory.Distinct()) w.WriteStringValue(s);
+            w.WriteEndArray();
+            w.WriteBoolean("saveLoaded", GameReport.SaveLoaded);
+            w.WriteNumber("errors", Log.ErrorCount);
+            w.WriteBoolean("failed", failed);
+            var (median, p99, max) = stats.UpdateMs();
+            w.WriteStartObject("updateMs");
+            w.WriteNumber("median", Math.Round(median, 4));
+            w.WriteNumber("p99", Math.Round(p99, 4));
+            w.WriteNumber("max", Math.Round(max, 4));
+            w.WriteEndObject();
+            w.WriteNumber("allocatedBytesPerFrame", stats.AllocatedBytesPerFrame());
+            w.WriteStartArray("runs");
+            foreach (var r in GameReport.Runs)
+            {
+                w.WriteStartObject();
+                w.WriteNumber("grade", r.Grade);
+                w.WriteNumber("character", r.Character);
+                w.WriteString("outcome", r.Outcome);
+                w.WriteNumber("goalHeight", Math.Round(r.GoalHeight, 2));
+                w.WriteNumber("stars", r.Stars);
+                w.WriteNumber("distance", Math.Round(r.Distance, 1));
+                w.WriteNumber("timeUsed", Math.Round(r.TimeUsed, 2));
+                w.WriteNumber("coins", r.Coins);
+                w.WriteNumber("treasures", r.Treasures);
+                w.WriteNumber("skillUses", r.SkillUses);
+                w.WriteNumber("trailLength", Math.Round(r.TrailLength, 2));
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteEndObject();
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"report '{path}' could not be written: {e.Message}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,18 @@
+namespace Leapline.Game;
+
+/// <summary>One run as the report tells it.</summary>
+public sealed record RunRecord(int Grade, int Character, string Outcome, float GoalHeight, int Stars, float Distance,
+    float TimeUsed, int Coins, int Treasures, int SkillUses, float TrailLength);
+
+/// <summary>What the game tells the session report: whether the save was loaded, and every run that ended.</summary>
+public static class GameReport
+{
+    public static bool SaveLoaded { get; set; }
+    public static List<RunRecord> Runs { get; } = new();
+
+    public static void Reset()
+    {
+        SaveLoaded = false;
+        Runs.Clear();
+    }
+}
