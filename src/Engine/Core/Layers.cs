@@ -24,7 +24,7 @@ public static class Layers
 
     public static string LayerToName(int layer) => layer is >= 0 and < 32 ? Names[layer] ?? "" : "";
 
-    public static int Mask(params string[] names)
+    public static int Mask(params ReadOnlySpan<string> names)
     {
         int mask = 0;
         foreach (var n in names) { int l = NameToLayer(n); if (l >= 0) mask |= 1 << l; }

@@ -61,8 +61,10 @@ public sealed partial class World
 
     public T AddSystem<T>(T system) where T : IWorldSystem
     {
-        Systems.Add(system);
-        Systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        // keep the list ordered; systems added mid-frame take part from their slot onwards
+        int at = Systems.Count;
+        while (at > 0 && Systems[at - 1].Order > system.Order) at--;
+        Systems.Insert(at, system);
         return system;
     }
 
@@ -373,7 +375,7 @@ public sealed partial class World
         t.SinceStart += dt;
         t.FrameDelta = dt;
 
-        foreach (var s in Systems) s.BeginFrame(this);
+        for (int si = 0; si < Systems.Count; si++) Systems[si].BeginFrame(this);
         Assets.Poll();
 
         // physics catch-up
@@ -386,7 +388,7 @@ public sealed partial class World
             t.Accumulator -= GameTime.PhysicsStep;
             steps++;
             RunHooks(_physicsHooks, HookTable.Physics);
-            foreach (var s in Systems) s.PhysicsStep(this, GameTime.PhysicsStep);
+            for (int si = 0; si < Systems.Count; si++) Systems[si].PhysicsStep(this, GameTime.PhysicsStep);
         }
         if (t.Accumulator > GameTime.PhysicsStep) t.Accumulator = GameTime.PhysicsStep;
         if (t.Accumulator < 0) t.Accumulator = 0;
@@ -397,15 +399,15 @@ public sealed partial class World
         RunStarts();
         RunHooks(_frameHooks, HookTable.Frame);
         Routines.ResumeFrame();
-        foreach (var s in Systems) s.Update(this, dt);
+        for (int si = 0; si < Systems.Count; si++) Systems[si].Update(this, dt);
         RunHooks(_afterFrameHooks, HookTable.AfterFrame);
-        foreach (var s in Systems) s.LateUpdate(this, dt);
+        for (int si = 0; si < Systems.Count; si++) Systems[si].LateUpdate(this, dt);
 
         RunHooks(_renderHooks, HookTable.Render);
-        foreach (var s in Systems) s.Render(this);
+        for (int si = 0; si < Systems.Count; si++) Systems[si].Render(this);
         RunHooks(_afterRenderHooks, HookTable.AfterRender);
         Routines.ResumeEndOfFrame();
-        foreach (var s in Systems) s.EndFrame(this);
+        for (int si = 0; si < Systems.Count; si++) Systems[si].EndFrame(this);
 
         ApplyRemovals();
         if (_requestedScene != null)

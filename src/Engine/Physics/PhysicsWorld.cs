@@ -1,0 +1,149 @@
+using System.Numerics;
+using Leapline.Engine.Core;
+
+namespace Leapline.Engine.Physics;
+
+/// <summary>
+/// The physics of one world: the colliders and bodies that take part, gravity, the step that moves the bodies
+/// after the components' physics hooks and then makes the contact and trigger calls, and ray casts. Colliders
+/// and bodies sign themselves in when enabled, so game code never sets this up: <see cref="Get"/> attaches it
+/// to the world on first use.
+/// </summary>
+public sealed class PhysicsWorld : IWorldSystem
+{
+    public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
+    /// <summary>Rays longer than this are cut to it.</summary>
+    const float MaxRayDistance = 1e6f;
+
+    readonly List<Collider> _colliders = new(256);
+    readonly List<Body> _bodies = new(4);
+    readonly BodyMover _mover = new();
+    readonly PhysicsEvents _events = new();
+    int _serials;
+
+    public Vector3 Gravity { get; set; } = DefaultGravity;
+
+    /// <summary>The world's physics, attached on first use.</summary>
+    public static PhysicsWorld Get(World world) => world.GetSystem<PhysicsWorld>() ?? world.AddSystem(new PhysicsWorld());
+
+    internal int ColliderCount => _colliders.Count;
+
+    public void PhysicsStep(World world, float step)
+    {
+        if (!(step > 0f)) return;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (body.IsStarted) _mover.Move(body, step, Gravity, _colliders, _events);
+        }
+        _events.Dispatch();
+    }
+
+    /// <summary>The nearest collider on the layers of the mask that the ray meets within maxDistance.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RayHit hit, bool hitTriggers = false)
+    {
+        hit = default;
+        if (!PrepareRay(origin, ref direction, ref maxDistance)) return false;
+        bool found = false;
+        float best = float.MaxValue;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!Accepts(c, layerMask, hitTriggers)) continue;
+            c.Refresh();
+            if (!c.Raycast(origin, direction, maxDistance, out float d, out var n) || d >= best) continue;
+            best = d;
+            hit = new RayHit(origin + direction * d, n, d, c);
+            found = true;
+        }
+        return found;
+    }
+
+    /// <summary>
+    /// Every collider on the layers of the mask that the ray meets within maxDistance, nearest first, into
+    /// <paramref name="hits"/> (cleared first). Returns the number of hits. A ray starting inside a collider
+    /// does not hit that one.
+    /// </summary>
+    public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, List<RayHit> hits, bool hitTriggers = false)
+    {
+        hits.Clear();
+        if (!PrepareRay(origin, ref direction, ref maxDistance)) return 0;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!Accepts(c, layerMask, hitTriggers)) continue;
+            c.Refresh();
+            if (c.Raycast(origin, direction, maxDistance, out float d, out var n))
+                hits.Add(new RayHit(origin + direction * d, n, d, c));
+        }
+        SortByDistance(hits);
+        return hits.Count;
+    }
+
+    internal void Add(Collider c)
+    {
+        if (c.IsRegistered) return;
+        c.Registry = this;
+        c.Slot = _colliders.Count;
+        c.Serial = ++_serials;
+        c.Invalidate();
+        _colliders.Add(c);
+    }
+
+    internal void Remove(Collider c)
+    {
+        if (c.Registry != this || !c.IsRegistered) return;
+        int last = _colliders.Count - 1;
+        var moved = _colliders[last];
+        _colliders[c.Slot] = moved;
+        moved.Slot = c.Slot;
+        _colliders.RemoveAt(last);
+        c.Slot = -1;
+    }
+
+    internal void Add(Body b)
+    {
+        if (!_bodies.Contains(b)) _bodies.Add(b);
+        InvalidateAll();
+    }
+
+    internal void Remove(Body b)
+    {
+        _bodies.Remove(b);
+        InvalidateAll();
+    }
+
+    // which body each collider moves with may have changed
+    void InvalidateAll()
+    {
+        for (int i = 0; i < _colliders.Count; i++) _colliders[i].Invalidate();
+    }
+
+    static bool Accepts(Collider c, int layerMask, bool hitTriggers) =>
+        (layerMask & (1 << c.Node.Layer)) != 0 && (hitTriggers || !c.IsTrigger);
+
+    static bool PrepareRay(Vector3 origin, ref Vector3 direction, ref float maxDistance)
+    {
+        float length = direction.Length();
+        if (!(length > 1e-12f) || !float.IsFinite(length) || !(maxDistance >= 0f)) return false;
+        if (!float.IsFinite(origin.X) || !float.IsFinite(origin.Y) || !float.IsFinite(origin.Z)) return false;
+        direction /= length;
+        if (maxDistance > MaxRayDistance) maxDistance = MaxRayDistance;
+        return true;
+    }
+
+    static void SortByDistance(List<RayHit> hits)
+    {
+        for (int i = 1; i < hits.Count; i++)
+        {
+            var h = hits[i];
+            int j = i - 1;
+            while (j >= 0 && hits[j].Distance > h.Distance)
+            {
+                hits[j + 1] = hits[j];
+                j--;
+            }
+            hits[j + 1] = h;
+        }
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Leapline.Engine.Core;
+using Leapline.Engine.Physics;
+using Xunit;
+
+namespace Leapline.Engine.Tests.Physics;
+
+public class RaycastTests
+{
+    // a column of shapes under a ray cast straight down from y = 10
+    static (PhysicsScene scene, Collider ground, Collider bridge, Collider plain, Collider pickup, Collider ball) Column()
+    {
+        var scene = new PhysicsScene();
+        var ground = scene.Box("Ground", new Vector3(0, 0, 0), new Vector3(2, 1, 2), Layers.Ground);      // top 0.5
+        var pickup = scene.Box("Pickup", new Vector3(0, -2, 0), new Vector3(1, 1, 1), Layers.Ground, trigger: true); // top -1.5
+        var bridge = scene.Box("Bridge", new Vector3(0, -4, 0), new Vector3(2, 1, 2), Layers.GroundTR);  // top -3.5
+        var plain = scene.Box("Plain", new Vector3(0, -6, 0), new Vector3(2, 1, 2));                      // top -5.5
+        var ball = scene.Sphere("Ball", new Vector3(0, -9, 0), 1f, Layers.Ground);                        // top -8
+        return (scene, ground, bridge, plain, pickup, ball);
+    }
+
+    [Fact]
+    public void RaycastAll_reports_every_hit_on_the_masked_layers_nearest_first()
+    {
+        var (scene, ground, bridge, _, _, ball) = Column();
+        var hits = new List<RayHit>();
+
+        int count = scene.Physics.RaycastAll(new Vector3(0, 10, 0), -Vector3.UnitY, 50f, Layers.Mask("Ground", "GroundTR"), hits);
+
+        Assert.Equal(3, count);
+        Assert.Equal([ground, bridge, ball], hits.Select(h => h.Collider));
+        Assert.Equal([9.5f, 13.5f, 18f], hits.Select(h => h.Distance));
+        Assert.Equal([0.5f, -3.5f, -8f], hits.Select(h => h.Point.Y));
+        Assert.All(hits, h => Assert.Equal(Vector3.UnitY, h.Normal));
+    }
+
+    [Fact]
+    public void Ray_casts_honour_mask_length_triggers_and_start_inside()
+    {
+        var (scene, ground, bridge, plain, pickup, _) = Column();
+        var physics = scene.Physics;
+        var hits = new List<RayHit>();
+        var down = -Vector3.UnitY;
+        var top = new Vector3(0, 10, 0);
+
+        Assert.True(physics.Raycast(top, down, 50f, Layers.Mask("GroundTR"), out var hit));
+        Assert.Same(bridge, hit.Collider);
+        Assert.True(physics.Raycast(top, down, 50f, Layers.Mask("Default"), out hit));
+        Assert.Same(plain, hit.Collider);
+        Assert.False(physics.Raycast(top, down, 9f, Layers.All, out _));
+
+        physics.RaycastAll(top, down, 12f, Layers.Mask("Ground"), hits, hitTriggers: true);
+        Assert.Equal([ground, pickup], hits.Select(h => h.Collider));
+
+        // starting inside the ground box: that box is not hit, the ones below are
+        physics.RaycastAll(Vector3.Zero, down, 50f, Layers.Mask("Ground", "GroundTR"), hits);
+        Assert.DoesNotContain(hits, h => h.Collider == ground);
+        Assert.Same(bridge, hits[0].Collider);
+
+        Assert.Equal(0, physics.RaycastAll(top, Vector3.Zero, 50f, Layers.All, hits));
+        Assert.False(physics.Raycast(top, down, float.NaN, Layers.All, out _));
+    }
+
+    [Fact]
+    public void A_ray_from_the_side_reports_the_face_it_meets()
+    {
+        var scene = new PhysicsScene();
+        var block = scene.Box("Block", new Vector3(0, 1, 10), new Vector3(2, 2, 4)); // front face at z = 8
+        var dome = scene.Sphere("Dome", new Vector3(0, 1, -10), 1f);
+
+        Assert.True(scene.Physics.Raycast(new Vector3(0.5f, 1.5f, 0), Vector3.UnitZ, 100f, Layers.All, out var hit));
+        Assert.Same(block, hit.Collider);
+        Assert.Equal(new Vector3(0.5f, 1.5f, 8f), hit.Point);
+        Assert.Equal(-Vector3.UnitZ, hit.Normal);
+
+        Assert.True(scene.Physics.Raycast(new Vector3(0, 1, 0), -Vector3.UnitZ, 100f, Layers.All, out hit));
+        Assert.Same(dome, hit.Collider);
+        Assert.Equal(9f, hit.Distance, 1e-4f);
+        Assert.Equal(1f, hit.Normal.Z, 1e-4f);
+    }
+}
