@@ -1,0 +1,3 @@
+namespace Leapline.Engine.Audio.Synth;
+
+public enum FilterMode { LowPass, HighPass, BandPass }

@@ -1,0 +1,3 @@
+namespace Leapline.Engine.Audio.Synth;
+
+public enum Waveform { Sine, Square, Saw, Triangle, Noise }
