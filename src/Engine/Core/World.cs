@@ -357,6 +357,16 @@ public sealed partial class World
 
     public void Quit() { QuitRequested = true; }
 
+    /// <summary>Destroys everything, the surviving objects too (the end of the program, or of a test).</summary>
+    public void Shutdown()
+    {
+        foreach (var r in _roots.ToArray()) DestroyNow(r);
+        _destroyQueue.Clear();
+        _componentDestroyQueue.Clear();
+        CompactHooks();
+        if (Current == this) Current = null;
+    }
+
     // ---------- the frame ----------
 
     /// <summary>

@@ -8,10 +8,10 @@ public interface IRenderBackend
 
     /// <summary>Reads back what has been drawn so far this frame; null when nothing can be read.</summary>
     Image? CaptureScreen();
-}
 
-public sealed class NullRenderBackend : IRenderBackend
-{
-    public bool IsNull => true;
-    public Image? CaptureScreen() => null;
+    /// <summary>Reads back what a camera last drew into the texture (rows from the top); null when nothing can be read.</summary>
+    Image? ReadPixels(RenderTexture texture) => null;
+
+    /// <summary>Draws one frame: every view in order, the sun flares, then the canvases on top.</summary>
+    void DrawFrame(RenderFrame frame) { }
 }

@@ -78,6 +78,32 @@ public sealed class Material
     public Vector2 GetTextureScale(string name) => _scales.TryGetValue(name, out var v) ? v : Vector2.One;
     public void SetTextureScale(string name, Vector2 v) { _scales[name] = v; Version++; }
 
+    int _tintVersion = -1;
+    Color _tint;
+
+    /// <summary>
+    /// The colour the shader multiplies with: "_TintColor" for particles that have one, "_Color" times
+    /// "_FaceColor" for canvas text that has one, else "_Color". Cached until the next change.
+    /// </summary>
+    public Color ShaderTint
+    {
+        get
+        {
+            if (_tintVersion == Version) return _tint;
+            _tint = Shader switch
+            {
+                ShaderKind.Particle when _colors.TryGetValue("_TintColor", out var tint) => tint,
+                ShaderKind.Ui when _colors.TryGetValue("_FaceColor", out var face) => GetColor("_Color") * face,
+                _ => GetColor("_Color"),
+            };
+            _tintVersion = Version;
+            return _tint;
+        }
+    }
+
+    /// <summary>Drawn blended: an alpha or additive material, or an opaque one faded below full alpha.</summary>
+    public bool IsTransparent => Blend != BlendMode.Opaque || ShaderTint.A < 0.999f;
+
     /// <summary>A copy with the same shader and properties, for one object to change alone.</summary>
     public Material Clone()
     {

@@ -33,6 +33,12 @@ public sealed class Mesh
     public Vector3 BoundsMin { get; private set; }
     public Vector3 BoundsMax { get; private set; }
 
+    /// <summary>The number of indices drawn: <see cref="IndexCount"/> when set, else all of <see cref="Triangles"/>.</summary>
+    public int DrawnIndexCount => IndexCount < 0 ? _triangles.Length : Math.Min(IndexCount, _triangles.Length);
+
+    /// <summary>The backend's copy on the GPU; never copied with the mesh.</summary>
+    internal object? BackendState;
+
     /// <summary>Call after editing the arrays in place.</summary>
     public void MarkChanged() => Changed();
 

@@ -5,7 +5,8 @@ public enum TextureWrap { Repeat, Clamp }
 
 /// <summary>
 /// A texture made from pixels in memory. The CPU copy is kept, so code can read it back; the backend uploads
-/// it again whenever <see cref="Version"/> changes.
+/// it again whenever <see cref="Version"/> changes. Texture coordinate (0, 0) is the picture's bottom-left
+/// corner and v runs up, for images in memory (rows from the top) and render textures alike.
 /// </summary>
 public class Texture
 {
@@ -18,6 +19,9 @@ public class Texture
     public bool Mipmaps { get; set; }
     /// <summary>Bumped by every change of the pixels; the backend re-uploads on change.</summary>
     public int Version { get; private set; }
+
+    /// <summary>The backend's copy on the GPU.</summary>
+    internal object? BackendState;
 
     protected Texture(int width, int height) { Width = width; Height = height; }
 

@@ -15,7 +15,10 @@ public struct UiBatch
     public int IndexCount;
 }
 
-/// <summary>A canvas vertex: position in window pixels (y down), texture coordinate, colour.</summary>
+/// <summary>
+/// A canvas vertex: position in window pixels (y down), texture coordinate ((0, 0) is the texture's
+/// bottom-left, v up, as for meshes), colour.
+/// </summary>
 public struct UiVertex
 {
     public Vector2 Position;

@@ -70,7 +70,9 @@ public sealed class Sequencer
                     span.Clear();
                     track.Instrument(span, NoteName.Frequency(n.Midi), gate, SampleRate);
                     int start = (int)Math.Round(step * (double)frames / steps);
-                    for (int k = 0; k < room; k++) lane[(start + k) % frames] += span[k] * track.Gain;
+                    // the part past the loop's end wraps round to its start, as often as it is longer than the loop
+                    for (int done = 0, at = start; done < room; done += frames - at, at = 0)
+                        SampleMath.Add(lane.AsSpan(at), span[done..], track.Gain);
                 }
             }
             if (track.Effect != null) SampleMath.ProcessLooped(lane, track.Effect());

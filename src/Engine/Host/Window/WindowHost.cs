@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Leapline.Engine.Core;
+using Leapline.Engine.Host.Render;
 using Leapline.Engine.Render;
 using Raylib_cs;
 
@@ -31,7 +32,7 @@ public sealed class WindowHost : IHost
         Raylib.SetExitKey(KeyboardKey.Null);
         _targetFps = 60;
         Raylib.SetTargetFPS(_targetFps);
-        Renderer = renderer ?? new NullRenderBackend();
+        Renderer = renderer ?? new RaylibRenderer();
         _lastFrame = _clock.Elapsed.TotalSeconds;
     }
 
@@ -112,6 +113,7 @@ public sealed class WindowHost : IHost
     {
         if (!_open) return;
         _open = false;
+        (Renderer as IDisposable)?.Dispose();
         Raylib.CloseWindow();
     }
 }

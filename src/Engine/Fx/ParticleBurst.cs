@@ -1,0 +1,7 @@
+namespace Leapline.Engine.Fx;
+
+/// <summary>
+/// <see cref="Count"/> particles at once, <see cref="Time"/> seconds into each cycle of the emitter, repeated
+/// <see cref="Cycles"/> times <see cref="Interval"/> seconds apart.
+/// </summary>
+public readonly record struct ParticleBurst(float Time, int Count, int Cycles = 1, float Interval = 0.1f);

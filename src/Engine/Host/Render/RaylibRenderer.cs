@@ -1,0 +1,154 @@
+using Leapline.Engine.Core;
+using Leapline.Engine.Render;
+using Raylib = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+using PixelFormat = Raylib_cs.PixelFormat;
+
+
+namespace Leapline.Engine.Host.Render;
+
+/// <summary>
+/// The GPU renderer on raylib's GL layer. Each frame: the cameras with target textures, then the window's
+/// cameras (into an off-screen picture while the grey switch is on), the sun flares, the grey picture when
+/// asked, and the canvases on top. Meshes, textures and render textures are uploaded on first use and again
+/// when they change, and freed once their owners are collected or the renderer closes. Made after the window
+/// is open; drawn between the window's begin and end of drawing.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
+{
+    readonly GlState _gl = new();
+    readonly ShaderLibrary _shaders;
+    readonly GpuCache _cache;
+    readonly MeshPass _meshes;
+    readonly CanvasPass _canvas;
+    readonly GpuTarget _greyPicture = new(null);
+    bool _disposed;
+
+    public RaylibRenderer()
+    {
+        _shaders = new ShaderLibrary();
+        _cache = new GpuCache(this, _gl);
+        _meshes = new MeshPass(_shaders, _cache, _gl);
+        _canvas = new CanvasPass(_shaders, _cache, _gl);
+    }
+
+    public bool IsNull => false;
+
+    /// <summary>Draw calls of the last frame (meshes and canvas batches).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Meshes, textures and render textures held on the GPU now.</summary>
+    public int GpuResourceCount => _cache.ResourceCount;
+
+    public void DrawFrame(RenderFrame frame)
+    {
+        if (_disposed) return;
+        Rlgl.DrawRenderBatchActive();
+        _gl.Forget();
+        _meshes.DrawCalls = 0;
+        _canvas.DrawCalls = 0;
+        int fbW = Math.Max(1, Raylib.GetRenderWidth()), fbH = Math.Max(1, Raylib.GetRenderHeight());
+        int uiW = frame.ScreenWidth, uiH = frame.ScreenHeight;
+
+        uint screen = 0;
+        if (frame.GreyScale)
+        {
+            _greyPicture.Ensure(fbW, fbH, TextureFilter.Point);
+            screen = _greyPicture.Framebuffer;
+        }
+
+        bool screenDrawn = false;
+        foreach (ref readonly var view in frame.Views)
+        {
+            if (view.Target != null)
+            {
+                var target = _cache.Target(view.Target);
+                _cache.BindFramebuffer(target.Framebuffer, target.Width, target.Height);
+                _meshes.Draw(frame, view);
+                if (view.DrawsCanvases) _canvas.Draw(frame.Ui, uiW, uiH, target.Width, target.Height);
+                continue;
+            }
+            _cache.BindFramebuffer(screen, fbW, fbH);
+            if (!screenDrawn && view.Clear != CameraClear.Color) ClearBlack();
+            _meshes.Draw(frame, view);
+            screenDrawn = true;
+        }
+
+        _cache.BindFramebuffer(screen, fbW, fbH);
+        if (!screenDrawn) ClearBlack();
+        _canvas.Draw(frame.Flares, uiW, uiH, fbW, fbH);
+        if (frame.GreyScale)
+        {
+            _cache.BindFramebuffer(0, fbW, fbH);
+            if (_shaders.UiGrey != null) _canvas.DrawFullScreen(_greyPicture.ColorTexture, _shaders.UiGrey, fbW, fbH);
+        }
+        _canvas.Draw(frame.Ui, uiW, uiH, fbW, fbH);
+
+        _gl.Restore();
+        _cache.BindFramebuffer(0, fbW, fbH);
+        DrawCalls = _meshes.DrawCalls + _canvas.DrawCalls;
+        _cache.FrameDone();
+    }
+
+    void ClearBlack()
+    {
+        _gl.Scissor(false);
+        _gl.DepthWrite(true);
+        Rlgl.ClearColor(0, 0, 0, 255);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    public Image? CaptureScreen()
+    {
+        if (_disposed) return null;
+        var shot = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (shot.Data == null || shot.Width <= 0 || shot.Height <= 0) return null;
+            var bytes = new byte[shot.Width * shot.Height * 4];
+            new ReadOnlySpan<byte>(shot.Data, bytes.Length).CopyTo(bytes);
+            return new Image(shot.Width, shot.Height, bytes);
+        }
+        finally
+        {
+            Raylib.UnloadImage(shot);
+        }
+    }
+
+    /// <summary>What a camera last drew into the texture; a clear picture if nothing has been drawn into it yet.</summary>
+    public Image? ReadPixels(RenderTexture texture)
+    {
+        if (_disposed) return null;
+        if (texture.BackendState is not GpuTarget target || target.Owner != this || target.Framebuffer == 0)
+            return new Image(texture.Width, texture.Height);
+        int w = target.Width, h = target.Height;
+        byte* data = (byte*)Rlgl.ReadTexturePixels(target.ColorTexture, w, h, PixelFormat.UncompressedR8G8B8A8);
+        if (data == null)
+        {
+            Log.Warn($"render: the pixels of '{texture.Name}' could not be read back");
+            return null;
+        }
+        try
+        {
+            var bytes = new byte[w * h * 4];
+            int row = w * 4;
+            for (int y = 0; y < h; y++)
+                new ReadOnlySpan<byte>(data + (h - 1 - y) * row, row).CopyTo(bytes.AsSpan(y * row, row));
+            return new Image(w, h, bytes);
+        }
+        finally
+        {
+            Raylib.MemFree(data);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _cache.ReleaseAll();
+        _canvas.Release();
+        _greyPicture.Release();
+        _shaders.Release();
+    }
+}

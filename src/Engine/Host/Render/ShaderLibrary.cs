@@ -1,0 +1,40 @@
+using Leapline.Engine.Render;
+
+namespace Leapline.Engine.Host.Render;
+
+/// <summary>Every program the renderer draws with, compiled once when the renderer starts.</summary>
+sealed class ShaderLibrary
+{
+    public readonly ShaderProgram? Lit, Unlit, GreyMesh, Ui, UiGrey, Cover;
+
+    public ShaderLibrary()
+    {
+        Lit = ShaderProgram.Compile("lit", ShaderSources.MeshVertex, ShaderSources.LitFragment);
+        Unlit = ShaderProgram.Compile("unlit", ShaderSources.MeshVertex, ShaderSources.UnlitFragment);
+        GreyMesh = ShaderProgram.Compile("grey", ShaderSources.MeshVertex, ShaderSources.GreyMeshFragment);
+        Ui = ShaderProgram.Compile("canvas", ShaderSources.UiVertex, ShaderSources.UiFragment);
+        UiGrey = ShaderProgram.Compile("grey screen", ShaderSources.UiVertex, ShaderSources.UiGreyFragment);
+        Cover = ShaderProgram.Compile("cover fade", ShaderSources.UiVertex, ShaderSources.CoverFragment);
+    }
+
+    /// <summary>The program for a mesh drawn with this kind of material.</summary>
+    public ShaderProgram? ForMesh(ShaderKind kind) => kind switch
+    {
+        ShaderKind.Lit => Lit,
+        ShaderKind.GreyScreen => GreyMesh,
+        _ => Unlit,
+    };
+
+    /// <summary>The program for a canvas batch; null material means the plain canvas shader.</summary>
+    public ShaderProgram? ForCanvas(Material? material) => material?.Shader switch
+    {
+        ShaderKind.CoverFade => Cover,
+        ShaderKind.GreyScreen => UiGrey,
+        _ => Ui,
+    };
+
+    public void Release()
+    {
+        foreach (var p in new[] { Lit, Unlit, GreyMesh, Ui, UiGrey, Cover }) p?.Release();
+    }
+}

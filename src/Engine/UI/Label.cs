@@ -1,0 +1,193 @@
+using System.Numerics;
+using Leapline.Engine.Render;
+
+namespace Leapline.Engine.UI;
+
+/// <summary>
+/// Text on a canvas: a font size in canvas units (the em), a colour, nine ways to align it in the rectangle,
+/// wrapping at the rectangle's width (between words, and between Japanese characters except where a line may
+/// not break), a line spacing factor, what happens to lines past the bottom, an outline and a drop shadow. With
+/// rich text on, &lt;color=#RRGGBB&gt; and &lt;size=N&gt; tags colour and size parts of the text.
+/// </summary>
+public sealed class Label : UiElement
+{
+    static readonly Vector2[] OutlineDirections =
+    [
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    ];
+
+    readonly TextLayout _layout = new();
+    string _builtText = "";
+    UiFont? _builtFont;
+    float _builtSize = -1, _builtWidth = -1, _builtSpacing = -1;
+    bool _builtRich;
+    bool _built;
+
+    public string Text { get; set; } = "";
+    /// <summary>The font; the world's default font when none is set.</summary>
+    public UiFont? Font { get; set; }
+    public float FontSize { get; set; } = 32f;
+    public TextAlign Alignment { get; set; } = TextAlign.MiddleCenter;
+    /// <summary>Breaks lines at the rectangle's width; off, each line runs as long as it is.</summary>
+    public bool Wrap { get; set; } = true;
+    public float LineSpacing { get; set; } = 1f;
+    public TextOverflow Overflow { get; set; } = TextOverflow.Overflow;
+    public bool RichText { get; set; } = true;
+    public Color OutlineColor { get; set; } = Color.Black;
+    /// <summary>Outline thickness in canvas units; 0 draws none.</summary>
+    public float OutlineWidth { get; set; }
+    /// <summary>Shadow colour; a transparent one (the default) draws none.</summary>
+    public Color ShadowColor { get; set; } = Color.Clear;
+    /// <summary>Shadow offset in canvas units (y up).</summary>
+    public Vector2 ShadowOffset { get; set; } = new(2f, -2f);
+
+    public Label() { RaycastTarget = false; }
+
+    public UiFont ResolvedFont => Font ?? UiSystem.Get(World).DefaultFont;
+
+    /// <summary>The text laid out for the current rectangle width.</summary>
+    public TextLayout Layout
+    {
+        get
+        {
+            var font = ResolvedFont;
+            float width = Wrap ? RectSize.X : 0f;
+            if (!_built || _builtText != Text || _builtFont != font || _builtSize != FontSize || _builtWidth != width
+                || _builtSpacing != LineSpacing || _builtRich != RichText)
+            {
+                _layout.Build(Text, font, FontSize, width, LineSpacing, RichText);
+                _built = true;
+                _builtText = Text; _builtFont = font; _builtSize = FontSize; _builtWidth = width;
+                _builtSpacing = LineSpacing; _builtRich = RichText;
+            }
+            return _layout;
+        }
+    }
+
+    /// <summary>Width and height the text takes on one line per paragraph (no wrapping).</summary>
+    public Vector2 PreferredSize
+    {
+        get
+        {
+            var probe = new TextLayout();
+            probe.Build(Text, ResolvedFont, FontSize, 0f, LineSpacing, RichText);
+            return new Vector2(probe.Width, probe.Height);
+        }
+    }
+
+    internal override void Prepare()
+    {
+        var layout = Layout;
+        var font = ResolvedFont;
+        float ppu = PixelsPerUnit();
+        int lines = VisibleLines(layout);
+        for (int l = 0; l < lines; l++)
+        {
+            var line = layout.Lines[l];
+            for (int i = line.First; i < line.First + line.Count; i++)
+            {
+                var it = layout.Items[i];
+                if (IsBlank(it.Codepoint)) continue;
+                if (!font.HasGlyph(it.Codepoint)) { font.ReportMissing(it.Codepoint); continue; }
+                font.TryGetGlyph(it.Codepoint, UiFont.RasterSizeFor(it.Size * ppu), out _);
+            }
+        }
+    }
+
+    float PixelsPerUnit()
+    {
+        var m = LocalToScreen;
+        return new Vector2(m.M21, m.M22).Length();
+    }
+
+    static bool IsBlank(int cp) => cp <= ' ' || LineBreakRules.IsSpace(cp);
+
+    int VisibleLines(TextLayout layout)
+    {
+        int n = layout.Lines.Count;
+        if (Overflow != TextOverflow.Truncate) return n;
+        float room = RectSize.Y, used = 0;
+        for (int i = 0; i < n; i++)
+        {
+            used += layout.Lines[i].Height;
+            if (used > room + 0.01f) return Math.Max(1, i);
+        }
+        return n;
+    }
+
+    internal override void Paint(UiPainter p)
+    {
+        var font = ResolvedFont;
+        p.Begin(this, font.Atlas.Texture);
+        var layout = Layout;
+        if (layout.Items.Count == 0) return;
+        float ppu = PixelsPerUnit();
+        var shadow = ShadowColor;
+        if (shadow.A > 0 && ShadowOffset != Vector2.Zero) PaintGlyphs(p, layout, font, ppu, ShadowOffset, shadow);
+        var outline = OutlineColor;
+        if (OutlineWidth > 0 && outline.A > 0)
+            foreach (var d in OutlineDirections) PaintGlyphs(p, layout, font, ppu, d * OutlineWidth, outline);
+        PaintGlyphs(p, layout, font, ppu, Vector2.Zero, null);
+    }
+
+    /// <summary>Draws every visible glyph moved by an offset, in one colour (outline, shadow) or in the text's colours.</summary>
+    void PaintGlyphs(UiPainter p, TextLayout layout, UiFont font, float ppu, Vector2 offset, Color? solid)
+    {
+        var min = LocalMin;
+        var max = LocalMax;
+        int lines = VisibleLines(layout);
+        float blockHeight = 0;
+        for (int l = 0; l < lines; l++) blockHeight += layout.Lines[l].Height;
+        int column = (int)Alignment % 3, row = (int)Alignment / 3;
+        float top = row switch
+        {
+            0 => max.Y,
+            1 => min.Y + (max.Y - min.Y + blockHeight) * 0.5f,
+            _ => min.Y + blockHeight,
+        };
+        float aw = font.Atlas.Width, ah = font.Atlas.Height;
+        var white = font.Atlas.WhitePixel;
+        var whiteUv = new Vector2(white.X / aw, 1f - white.Y / ah);
+
+        for (int l = 0; l < lines; l++)
+        {
+            var line = layout.Lines[l];
+            float x0 = column switch
+            {
+                0 => min.X,
+                1 => min.X + (max.X - min.X - line.Width) * 0.5f,
+                _ => max.X - line.Width,
+            };
+            float baseline = top - line.Ascent;
+            for (int i = line.First; i < line.First + line.Count; i++)
+            {
+                var it = layout.Items[i];
+                if (IsBlank(it.Codepoint)) continue;
+                var color = solid ?? (it.HasColor ? it.Color.WithAlpha(it.Color.A * Color.A) : Color);
+                if (solid.HasValue) color.A *= Color.A;
+                var pen = new Vector2(x0 + it.X, baseline) + offset;
+                if (!font.HasGlyph(it.Codepoint)) { Box(p, pen, it.Advance, it.Size, whiteUv, color); continue; }
+                if (!font.TryGetGlyph(it.Codepoint, UiFont.RasterSizeFor(it.Size * ppu), out var g)) continue;
+                float s = it.Size;
+                var gMin = new Vector2(pen.X + g.Left * s, pen.Y + (g.Top - g.Height) * s);
+                var gMax = new Vector2(pen.X + (g.Left + g.Width) * s, pen.Y + g.Top * s);
+                var px = g.Pixels;
+                p.Quad(gMin, gMax, new Vector2(px.X / aw, 1f - px.Bottom / ah), new Vector2(px.Right / aw, 1f - px.Y / ah), color);
+            }
+            top -= line.Height;
+        }
+    }
+
+    /// <summary>The stand-in for a character the font lacks: a hollow box the size of a capital.</summary>
+    static void Box(UiPainter p, Vector2 pen, float advance, float size, Vector2 uv, Color color)
+    {
+        float t = MathF.Max(1f, size * 0.06f);
+        var min = new Vector2(pen.X + advance * 0.12f, pen.Y);
+        var max = new Vector2(pen.X + advance * 0.88f, pen.Y + size * 0.72f);
+        p.Quad(min, new Vector2(max.X, min.Y + t), uv, uv, color);
+        p.Quad(new Vector2(min.X, max.Y - t), max, uv, uv, color);
+        p.Quad(new Vector2(min.X, min.Y + t), new Vector2(min.X + t, max.Y - t), uv, uv, color);
+        p.Quad(new Vector2(max.X - t, min.Y + t), new Vector2(max.X, max.Y - t), uv, uv, color);
+    }
+}

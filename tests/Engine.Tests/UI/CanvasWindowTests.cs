@@ -1,0 +1,96 @@
+using System.Drawing;
+using System.Numerics;
+using Leapline.Engine.Core;
+using Leapline.Engine.Host.Fonts;
+using Leapline.Engine.Host.Window;
+using Leapline.Engine.Render;
+using Leapline.Engine.Tests.Render;
+using Leapline.Engine.UI;
+using Xunit;
+using Color = Leapline.Engine.Render.Color;
+using RenderImage = Leapline.Engine.Render.Image;
+
+namespace Leapline.Engine.Tests.UI;
+
+/// <summary>Canvases drawn through the real window renderer, read back from the screen.</summary>
+public class CanvasWindowTests
+{
+    const int W = 540, H = 960;
+    static readonly Color32 Backdrop = new(51, 102, 153);
+
+    [RenderFact]
+    public void Sprites_text_fills_and_clips_come_out_where_the_canvas_puts_them()
+    {
+        using var display = TestDisplay.Open();
+        using var host = new WindowHost(W, H, "canvas test");
+        var world = new World { Time = { Deterministic = true } };
+        var render = RenderSystem.Get(world);
+        render.Backend = host.Renderer;
+        world.CreateNode("camera").Add<Camera>().ClearColor = new Color(0.2f, 0.4f, 0.6f);
+        var canvas = world.CreateNode("Canvas").Add<Canvas>();
+        var ui = UiSystem.Get(world);
+        ui.DefaultFont = UiFont.Load(Path.Combine(world.Assets.Root, UiFont.DefaultPath), RaylibFontRasterizer.Create);
+        T Element<T>(string name, Vector2 at, Vector2 size, Node? parent = null) where T : UiRect, new()
+        {
+            var e = world.CreateNode(name, parent ?? canvas.Node).Add<T>();
+            e.AnchoredPosition = at;
+            e.Size = size;
+            return e;
+        }
+
+        // a sprite of two rows, red over blue, shows the right way up
+        var rows = new RenderImage(1, 2);
+        rows.Set(0, 0, new Color32(255, 0, 0));
+        rows.Set(0, 1, new Color32(0, 0, 255));
+        Element<UiImage>("Rows", new Vector2(-150, 300), new Vector2(200, 200)).Sprite =
+            new Sprite(new Texture(rows) { Filter = TextureFilter.Point }, new RectangleF(0, 0, 1, 2));
+        // white text on a black panel
+        var panel = Element<UiImage>("Panel", new Vector2(150, 300), new Vector2(240, 240));
+        panel.Color = Color.Black;
+        var text = Element<Label>("Letter", Vector2.Zero, new Vector2(240, 240), panel.Node);
+        text.Text = "あ";
+        text.FontSize = 200;
+        // a yellow quarter from twelve o'clock, clockwise
+        var ring = Element<UiImage>("Ring", new Vector2(0, -50), new Vector2(200, 200));
+        ring.Color = Color.Yellow;
+        ring.Kind = ImageKind.Filled;
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillOrigin = FillOrigin.Top;
+        ring.FillAmount = 0.25f;
+        // a wide green bar cut by a 100-wide mask
+        var mask = Element<UiRect>("Mask", new Vector2(0, -400), new Vector2(100, 100));
+        mask.Node.Add<RectMask>();
+        Element<UiImage>("Bar", Vector2.Zero, new Vector2(400, 40), mask.Node).Color = Color.Green;
+
+        host.BeginFrame(world);
+        world.Frame(1 / 60f);
+        var shot = host.Renderer.CaptureScreen();
+        host.EndFrame(world);
+        Assert.NotNull(shot);
+        Color32 At(float x, float y) { var p = canvas.CanvasToScreen(new Vector2(x, y)); return shot!.Get((int)p.X, (int)p.Y); }
+
+        Near(new Color32(255, 0, 0), At(-150, 350), "top row of the sprite");
+        Near(new Color32(0, 0, 255), At(-150, 250), "bottom row of the sprite");
+        Near(new Color32(255, 235, 4), At(50, 0), "inside the quarter fill");
+        Near(Backdrop, At(-50, 0), "outside the quarter fill");
+        Near(Backdrop, At(50, -100), "below the quarter fill");
+        Near(new Color32(0, 255, 0), At(40, -400), "bar inside the mask");
+        Near(Backdrop, At(80, -400), "bar outside the mask");
+
+        int white = 0, black = 0;
+        for (int y = 200; y < 400; y += 2)
+            for (int x = 50; x < 250; x += 2)
+            {
+                var c = At(x, y);
+                if (c.R > 220 && c.G > 220 && c.B > 220) white++;
+                else if (c.R < 30 && c.G < 30 && c.B < 30) black++;
+            }
+        Assert.True(white > 800 && black > 2000, $"the letter shows as {white} white and {black} black samples");
+    }
+
+    static void Near(Color32 expected, Color32 actual, string what, int tolerance = 12)
+    {
+        Assert.True(Math.Abs(expected.R - actual.R) <= tolerance && Math.Abs(expected.G - actual.G) <= tolerance && Math.Abs(expected.B - actual.B) <= tolerance,
+            $"{what}: expected about {expected}, got {actual}");
+    }
+}
