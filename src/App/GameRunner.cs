@@ -1,5 +1,8 @@
 using System.Diagnostics;
+using Leapline.Engine.Assets;
 using Leapline.Engine.Core;
+using Leapline.Engine.Platform;
+using Leapline.Game;
 using Leapline.Engine.Host;
 using Leapline.Engine.Host.Window;
 
@@ -21,6 +24,8 @@ public static class GameRunner
             return 2;
         }
 
+        if (o.ExportAudio != null) return ExportAudio(o.ExportAudio);
+
         string saveDir = SaveFolder(o.SaveDir);
         Log.OpenFile(saveDir);
         var wall = Stopwatch.StartNew();
@@ -39,8 +44,11 @@ public static class GameRunner
             host = OpenHost(o);
             Log.Info($"host {host.Name} {host.Width}x{host.Height}, save folder {saveDir}");
 
+            EngineSetup.Install(world, host);
+            ConfigurePlatform(o, saveDir);
+            GameEntry.Install(world);
             AppScenes.Register(world);
-            string start = o.Scene ?? AppScenes.StartScene;
+            string start = o.Scene ?? GameEntry.StartScene;
             if (!world.Scenes.Has(start))
             {
                 Log.Error($"no scene named '{start}'; scenes are: {string.Join(", ", world.Scenes.Names)}");
@@ -53,6 +61,7 @@ public static class GameRunner
                 if (o.Frames is int n && frame >= n) break;
                 if (stop || host.ShouldClose || world.QuitRequested) break;
                 float dt = host.BeginFrame(world);
+                if (host is WindowHost window) EngineSetup.ApplyHostKeys(world, window.Keys);
                 stats.Begin();
                 world.Frame(dt);
                 stats.End();
@@ -69,6 +78,7 @@ public static class GameRunner
         finally
         {
             Console.CancelKeyPress -= onCancel;
+            try { if (world != null) EngineSetup.Shutdown(world); } catch (Exception e) { Log.Warn($"the world did not shut down cleanly: {e.Message}"); }
             try { host?.Dispose(); } catch (Exception e) { Log.Warn($"host did not close cleanly: {e.Message}"); }
         }
         return Finish(o, world, stats, wall, failed, failed ? 1 : 0);
@@ -80,6 +90,32 @@ public static class GameRunner
         Log.Info($"{stats.Frames} frames in {wall.Elapsed.TotalSeconds:0.00} s, {Log.ErrorCount} error lines");
         Log.CloseFile();
         return exitCode;
+    }
+
+    /// <summary>The preference store, settings and language the game reads, from the save folder and the command line.</summary>
+    static void ConfigurePlatform(LaunchOptions o, string saveDir)
+    {
+        var paths = SavePaths.Resolve(saveDir);
+        GamePlatform.Settings = Settings.Load(AssetStore.FindAssetRoot(), paths.ConfigFolder);
+        GamePlatform.Prefs = PrefsStore.Open(paths.SaveFolder);
+        GamePlatform.Language = SystemLanguage.Detect(o.Lang);
+        GamePlatform.Share = new ShareService(paths);
+    }
+
+    /// <summary>--export-audio: every clip of the game as a WAV file, then exit.</summary>
+    static int ExportAudio(string dir)
+    {
+        try
+        {
+            int count = Leapline.Game.Content.AudioContent.ExportAll(dir);
+            Console.Error.WriteLine($"{count} clips written to {Path.GetFullPath(dir)}");
+            return count > 0 ? 0 : 1;
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"--export-audio failed: {e.Message}");
+            return 1;
+        }
     }
 
     static IHost OpenHost(LaunchOptions o)
@@ -98,18 +134,11 @@ public static class GameRunner
         if (o.Runs != null) missing.Add("--runs");
         if (o.InputFile != null) missing.Add("--input");
         if (o.Ads != null) missing.Add("--ads");
-        if (o.ExportAudio != null) missing.Add("--export-audio");
         if (o.Lang != null && o.Lang is not ("ja" or "en")) return $"--lang takes ja or en, not '{o.Lang}'";
         if (o.Frames is < 0) return "--frames takes a number of frames of 0 or more";
         if (missing.Count > 0) return $"{string.Join(", ", missing)}: not available in this build yet";
         return null;
     }
 
-    static string SaveFolder(string? overrideDir)
-    {
-        if (!string.IsNullOrEmpty(overrideDir)) return Path.GetFullPath(overrideDir);
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var baseDir = !string.IsNullOrEmpty(xdg) ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(baseDir, "leapline");
-    }
+    static string SaveFolder(string? overrideDir) => SavePaths.Resolve(overrideDir).SaveFolder;
 }

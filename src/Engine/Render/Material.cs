@@ -66,6 +66,8 @@ public sealed class Material
     public Color GetColor(string name) => _colors.TryGetValue(name, out var c) ? c : Color.White;
     public void SetColor(string name, Color c) { _colors[name] = c; Version++; }
     public bool HasColor(string name) => _colors.ContainsKey(name);
+    /// <summary>Takes a colour property away, for a material that is tinted by another one (a particle material by "_TintColor" alone).</summary>
+    public bool RemoveColor(string name) { bool removed = _colors.Remove(name); if (removed) Version++; return removed; }
 
     public float GetFloat(string name) => _floats.TryGetValue(name, out var f) ? f : 0f;
     public void SetFloat(string name, float v) { _floats[name] = v; Version++; }
@@ -108,6 +110,7 @@ public sealed class Material
     public Material Clone()
     {
         var m = new Material(Shader, Name, Blend) { RenderQueue = RenderQueue, DoubleSided = DoubleSided, DepthWrite = DepthWrite };
+        m._colors.Clear();
         foreach (var (k, v) in _colors) m._colors[k] = v;
         foreach (var (k, v) in _floats) m._floats[k] = v;
         foreach (var (k, v) in _textures) m._textures[k] = v;

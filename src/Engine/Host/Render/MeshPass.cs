@@ -37,7 +37,7 @@ sealed unsafe class MeshPass
             _gl.DepthWrite(!item.Transparent && mat.DepthWrite);
             _gl.Cull(!mat.DoubleSided);
             _gl.Shader(program.Id);
-            if (program.ViewSerial != _serial) SetViewUniforms(program, view, frame.Light);
+            if (program.ViewSerial != _serial) SetViewUniforms(program, _serial, frame.Light);
             _gl.Texture(texture);
 
             ShaderProgram.SetMatrix(program.Mvp, item.World * view.ViewProjection);
@@ -71,10 +71,10 @@ sealed unsafe class MeshPass
         Rlgl.ColorMask(true, true, true, true);
     }
 
-    void SetViewUniforms(ShaderProgram p, in RenderView view, LightSettings light)
+    static void SetViewUniforms(ShaderProgram p, int serial, LightSettings light)
     {
-        p.ViewSerial = _serial;
-        if (p.SunDir < 0 && p.CamPos < 0) return;
+        p.ViewSerial = serial;
+        if (p.SunDir < 0) return;
         ShaderProgram.SetVec3(p.SunDir, light.SunDirection);
         var sun = light.SunColor.ToVector4() * light.SunIntensity;
         ShaderProgram.SetVec3(p.SunColor, new Vector3(sun.X, sun.Y, sun.Z));
@@ -83,6 +83,5 @@ sealed unsafe class MeshPass
         var fog = light.FogColor;
         ShaderProgram.SetVec3(p.FogColor, new Vector3(fog.R, fog.G, fog.B));
         ShaderProgram.SetVec4(p.Fog, new Vector4((float)light.Fog, light.FogStart, light.FogEnd, light.FogDensity));
-        ShaderProgram.SetVec3(p.CamPos, view.Position);
     }
 }

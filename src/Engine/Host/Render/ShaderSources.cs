@@ -19,11 +19,9 @@ static class ShaderSources
         out vec2 v_uv;
         out vec4 v_color;
         out vec3 v_normal;
-        out vec3 v_world;
         void main()
         {
             vec4 p = vec4(a_position, 1.0);
-            v_world = (p * u_model).xyz;
             v_normal = a_normal * transpose(inverse(mat3(u_model)));
             v_uv = a_uv * u_texST.xy + u_texST.zw;
             v_color = a_color;
@@ -31,13 +29,12 @@ static class ShaderSources
         }
         """;
 
-    /// <summary>One sun, ambient light and linear or exponential distance fog; additive surfaces fade to black in the fog.</summary>
+    /// <summary>One sun, ambient light and linear or exponential fog by depth; additive surfaces fade to black in the fog.</summary>
     public const string LitFragment = """
         #version 330
         in vec2 v_uv;
         in vec4 v_color;
         in vec3 v_normal;
-        in vec3 v_world;
         uniform sampler2D u_tex;
         uniform vec4 u_color;
         uniform vec3 u_sunDir;
@@ -45,7 +42,6 @@ static class ShaderSources
         uniform vec3 u_ambient;
         uniform vec3 u_fogColor;
         uniform vec4 u_fog;
-        uniform vec3 u_camPos;
         uniform float u_additive;
         out vec4 o_color;
         void main()
@@ -57,7 +53,8 @@ static class ShaderSources
             vec3 rgb = base.rgb * (u_ambient + u_sunColor * max(dot(n, -u_sunDir), 0.0));
             if (u_fog.x > 0.5)
             {
-                float d = distance(v_world, u_camPos);
+                // the distance in front of the camera: clip w is the view depth
+                float d = 1.0 / gl_FragCoord.w;
                 float f = u_fog.x < 1.5
                     ? clamp((u_fog.z - d) / max(u_fog.z - u_fog.y, 0.0001), 0.0, 1.0)
                     : exp(-u_fog.w * d);

@@ -1,0 +1,14 @@
+using Leapline.Engine.Core;
+
+namespace Leapline.Game;
+
+/// <summary>Registers the six scenes with their builders.</summary>
+public static class GameScenes
+{
+    public static void Register(World world)
+    {
+        world.Scenes.Register(SceneNames.Title, TitleSceneBuilder.Build);
+        foreach (var name in SceneNames.All)
+            if (name != SceneNames.Title) world.Scenes.Register(name, w => StandInSceneBuilder.Build(w, name));
+    }
+}

@@ -1,0 +1,20 @@
+using Leapline.Engine.Core;
+
+namespace Leapline.Game;
+
+/// <summary>Runs frame-stepped routines for objects that belong to no scene; survives scene loads.</summary>
+public sealed class RoutineHost : Component
+{
+    public static RoutineHost? s;
+
+    protected override void OnCreate()
+    {
+        if (s != null && !s.IsDestroyed) { World.DestroyNow(Node); return; }
+        World.KeepAcrossScenes(Node);
+        s = this;
+    }
+
+    protected override void OnDisable() => World.Destroy(Node);
+
+    protected override void OnDestroy() { if (s == this) s = null; }
+}

@@ -1,0 +1,60 @@
+using Leapline.Engine.Core;
+using Leapline.Game.Tests.Support;
+using Xunit;
+
+namespace Leapline.Game.Tests.Boot;
+
+public class PlaySceneManagerTests
+{
+    static (World, PlaySceneManager) Boot()
+    {
+        var world = TestWorld.Create();
+        GameEntry.Install(world);
+        world.LoadSceneNow(SceneNames.Title);
+        return (world, PlaySceneManager.singleton!);
+    }
+
+    [Fact]
+    public void The_first_scene_is_uncovered_within_the_fade_and_two_frames()
+    {
+        var (world, psm) = Boot();
+        world.Frames(1);
+        Assert.Equal(1f, psm.FadeAlpha);
+        world.Frames(24 + 2);
+        Assert.Equal(PlaySceneManager.STATE.SCENEOPENEND, psm.m_State);
+        Assert.Equal(0f, psm.FadeAlpha);
+        Assert.Equal(1f, psm.Range);
+        Assert.False(psm.m_FadeImage!.Enabled);
+    }
+
+    [Fact]
+    public void Covering_follows_the_square_of_progress_and_the_scene_loads_behind_the_cover()
+    {
+        var (world, psm) = Boot();
+        world.Frames(40);
+        psm.SceneChange(SceneNames.InGame);
+        world.Frames(1);
+        Assert.Equal(PlaySceneManager.STATE.SCENECHANGING, psm.m_State);
+        world.Frames(12);
+        Assert.Equal(0.25f, psm.FadeAlpha, 3);
+        Assert.Equal(0.5f, psm.Range, 3);
+        Assert.Equal(SceneNames.Title, world.ActiveScene);
+        world.Frames(14);
+        Assert.Equal(SceneNames.InGame, world.ActiveScene);
+        Assert.Equal(1f, psm.FadeAlpha);
+    }
+
+    [Fact]
+    public void A_change_asked_while_uncovering_starts_covering_from_nothing()
+    {
+        var (world, psm) = Boot();
+        world.Frames(10);
+        Assert.Equal(PlaySceneManager.STATE.SCENEOPENING, psm.m_State);
+        Assert.True(psm.FadeAlpha > 0.2f);
+        psm.SceneChange(SceneNames.Result);
+        world.Frames(1);
+        Assert.Equal(0f, psm.FadeAlpha);
+        world.Frames(1);
+        Assert.InRange(psm.FadeAlpha, 0f, 0.01f);
+    }
+}
