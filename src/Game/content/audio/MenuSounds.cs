@@ -51,7 +51,7 @@ public static class MenuSounds
         .Finish(name);
 
     /// <summary>A friendly rising two-note chime that asks a question.</summary>
-    public static AudioClip TutorialOffer(string name) => new SoundSketch(1.3)
+    public static AudioClip TutorialOffer(string name) => new SoundSketch(1.7)
         .Note(Patches.EPiano, "C5", 0.25)
         .Note(Patches.EPiano, "G5", 0.5, at: 0.22)
         .Note(Patches.Chime, "E6", 0.3, at: 0.22, gain: 0.5f)

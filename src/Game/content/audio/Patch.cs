@@ -4,14 +4,16 @@ using Leapline.Engine.Audio.Synth;
 namespace Leapline.Game.Content;
 
 /// <summary>
-/// One synthesiser voice, set up once and played for many notes: a band-limited oscillator (or two, detuned),
-/// an optional sub-octave, frequency modulation for bells and electric pianos, a filter whose cutoff glides in
-/// from above or below, vibrato, a pitch sweep and an envelope. <see cref="Play"/> is an <see cref="Instrument"/>.
+/// One synthesiser voice, set up once and played for many notes: a band-limited oscillator (or two, detuned)
+/// or noise, an optional sub-octave, frequency modulation for bells and electric pianos, a filter whose cutoff
+/// glides in from above or below, vibrato, a pitch sweep and an envelope. <see cref="Play"/> is an <see cref="Instrument"/>.
 /// </summary>
 public sealed record Patch
 {
     const double InverseTwoPi = 1 / (2 * Math.PI);
     const int Block = 16;
+    /// <summary>Every noise note hisses alike, so a note is the same each time it is made.</summary>
+    const uint NoiseSeed = 0x9E3779B9;
 
     public Waveform Shape { get; init; } = Waveform.Saw;
     /// <summary>Share of each cycle a square wave spends high.</summary>
@@ -24,8 +26,6 @@ public sealed record Patch
     public float FmIndex { get; init; }
     public float FmRatio { get; init; } = 1f;
     public float FmSeconds { get; init; } = 0.3f;
-    /// <summary>Level of white noise mixed in.</summary>
-    public float Noise { get; init; }
     public Adsr Envelope { get; init; } = new(0.005f, 0.1f, 0.7f, 0.1f);
     public FilterMode Filter { get; init; } = FilterMode.LowPass;
     /// <summary>Cutoff in Hz where the filter settles (0: no filter).</summary>
@@ -41,7 +41,6 @@ public sealed record Patch
     public float VibratoDelay { get; init; } = 0.15f;
     public PitchSweep Sweep { get; init; }
     public float Volume { get; init; } = 0.5f;
-    public uint Seed { get; init; } = 0x9E3779B9;
 
     public Instrument AsInstrument() => Play;
 
@@ -52,7 +51,7 @@ public sealed record Patch
         int n = Math.Min(into.Length, Samples(gate, sampleRate));
         double dt = 1.0 / sampleRate;
         var shape = Shape;
-        float sub = Sub, hiss = Noise, duty = Duty;
+        float sub = Sub, duty = Duty;
         bool two = Detune > 0, filtered = Cutoff > 0, gliding = filtered && FilterOctaves != 0, modulated = FmIndex > 0;
         double spread = two ? Math.Pow(2, Detune / 2400.0) : 1;
         float fmFall = MathF.Exp(-(float)dt / Math.Max(1e-4f, FmSeconds));
@@ -60,7 +59,7 @@ public sealed record Patch
         float fm = FmIndex, glide = FilterOctaves;
         var filter = new SweepFilter(Filter, Cutoff * MathF.Pow(2f, glide), Resonance, sampleRate);
         double p1 = 0, p2 = 0, pSub = 0, pMod = 0;
-        var noise = new WhiteNoise(Seed);
+        var noise = new WhiteNoise(NoiseSeed);
         float held = noise.Next();
         float envFrom = Envelope.Level(0, gate);
 
@@ -93,7 +92,6 @@ public sealed record Patch
                 else if (two) x = 0.5f * (Wave(shape, duty, p1, inc1) + Wave(shape, duty, p2, inc2));
                 else x = Wave(shape, duty, p1, inc1);
                 if (sub > 0) x += sub * Square(pSub, incSub, 0.5f);
-                if (hiss > 0) x += hiss * noise.Next();
                 if (filtered) x = filter.Process(x);
                 into[i] += x * env;
                 env += envStep;

@@ -72,7 +72,7 @@ public static class RewardSounds
     }
 
     /// <summary>The till: a rattle of the drawer and two bright bells.</summary>
-    public static AudioClip Purchase(string name) => new SoundSketch(1.2)
+    public static AudioClip Purchase(string name) => new SoundSketch(1.6)
         .Hit(Drums.OpenHat, gain: 0.5f, seconds: 0.12)
         .Hit(Drums.Rim, at: 0.02, gain: 0.5f)
         .Note(Patches.Bell, "E6", 0.3, at: 0.08)

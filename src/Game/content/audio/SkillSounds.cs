@@ -32,7 +32,7 @@ public static class SkillSounds
         .Finish(name);
 
     /// <summary>An airy, floating chord with a breath of wind: wings open.</summary>
-    public static AudioClip SkillGlide(string name) => new SoundSketch(1.2)
+    public static AudioClip SkillGlide(string name) => new SoundSketch(1.7)
         .Note(Airy, "C5", 0.6)
         .Note(Airy, "E5", 0.6, at: 0.04)
         .Note(Airy, "A5", 0.6, at: 0.08)
@@ -67,7 +67,7 @@ public static class SkillSounds
         .Finish(name);
 
     /// <summary>A bell struck as a deep tone winds down: time stands still.</summary>
-    public static AudioClip Stop(string name) => new SoundSketch(1.5)
+    public static AudioClip Stop(string name) => new SoundSketch(2.0)
         .Note(Patches.Bell, "A6", 0.5, gain: 0.6f)
         .Note(WindDown, "A3", 0.9)
         .Note(WindDown, "E4", 0.9, gain: 0.7f)

@@ -25,9 +25,14 @@ public sealed class Song
         _ringBars = Math.Max(0, ringBars);
     }
 
-    public double StepSeconds => _sequencer.StepSeconds;
+    public Song Track(Patch patch, string phrase, float gain, float pan = 0f, Func<ISampleProcessor>? effect = null) =>
+        Track(patch.AsInstrument(), phrase, gain, pan, patch.Envelope.Release + 0.01, effect);
 
-    public Song Track(Instrument instrument, string phrase, float gain, float pan = 0f, double tail = 0.5, Func<ISampleProcessor>? effect = null)
+    /// <summary>A drum track: "x" hits, or notes for a pitched piece.</summary>
+    public Song Drum(DrumPiece piece, string hits, float gain, float pan = 0f) =>
+        Track(piece.Play, hits, gain, pan, piece.Seconds, null);
+
+    Song Track(Instrument instrument, string phrase, float gain, float pan, double tail, Func<ISampleProcessor>? effect)
     {
         string once = Phrase.Expand(phrase, out int steps);
         int total = _bars * StepsPerBar;
@@ -37,13 +42,6 @@ public sealed class Song
         _sequencer.Add(new NoteCache(instrument).Play, whole, gain, pan, tail, effect);
         return this;
     }
-
-    public Song Track(Patch patch, string phrase, float gain, float pan = 0f, Func<ISampleProcessor>? effect = null) =>
-        Track(patch.AsInstrument(), phrase, gain, pan, patch.Envelope.Release + 0.01, effect);
-
-    /// <summary>A drum track: "x" hits, or notes for a pitched piece.</summary>
-    public Song Drum(DrumPiece piece, string hits, float gain, float pan = 0f, Func<ISampleProcessor>? effect = null) =>
-        Track(piece.Play, hits, gain, pan, piece.Seconds, effect);
 
     public AudioClip Loop(string name)
     {
