@@ -10,6 +10,9 @@ public static class GameEntry
 
     public static void Install(World world)
     {
+        TextureContent.Register(world.Assets);
+        CourseContent.Register(world.Assets);
+        CharacterContent.Register(world.Assets);
         AudioContent.Register(world.Assets);
         ManagerTemplates.Register(world.Assets);
         GameScenes.Register(world);

@@ -26,10 +26,10 @@ public sealed class Camera : Component
     /// <summary>With a target: the canvases are drawn into the target too, scaled to its size (a screenshot with its overlays).</summary>
     public bool DrawsCanvases { get; set; }
 
-    /// <summary>The first enabled camera of the current world that draws to the window (lowest depth first).</summary>
+    /// <summary>The first enabled camera of the current world that draws to the window (lowest depth first); see <see cref="RenderSystem.MainCamera"/>.</summary>
     public static Camera? Main => World.Current == null ? null : MainOf(World.Current);
 
-    /// <summary>The first enabled camera of a world that draws to the window (lowest depth first).</summary>
+    /// <summary>The first enabled camera of a world that draws to the window (lowest depth first); see <see cref="RenderSystem.MainCamera"/>.</summary>
     public static Camera? MainOf(World world) => world.GetSystem<RenderSystem>()?.MainCamera;
 
     /// <summary>Width of the picture in pixels: the target's, else the window's.</summary>

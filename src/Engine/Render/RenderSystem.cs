@@ -51,20 +51,29 @@ public sealed class RenderSystem : IWorldSystem
     /// <summary>The render system of a world, added on first use.</summary>
     public static RenderSystem Get(World world) => world.GetSystem<RenderSystem>() ?? world.AddSystem(new RenderSystem());
 
-    /// <summary>The enabled camera with the lowest depth that draws to the window.</summary>
+    /// <summary>
+    /// The enabled camera with the lowest depth that draws to the window; while none does, the one that draws
+    /// the canvases into its texture (the window camera taking a screenshot), so billboards still face it.
+    /// </summary>
     public Camera? MainCamera
     {
         get
         {
-            Camera? best = null;
+            Camera? best = null, capturing = null;
             foreach (var c in _cameras)
             {
-                if (c.Target != null) continue;
-                if (best == null || c.Depth < best.Depth || (c.Depth == best.Depth && c.RegistrationOrder < best.RegistrationOrder)) best = c;
+                if (c.Target != null)
+                {
+                    if (c.DrawsCanvases && (capturing == null || Earlier(c, capturing))) capturing = c;
+                    continue;
+                }
+                if (best == null || Earlier(c, best)) best = c;
             }
-            return best;
+            return best ?? capturing;
         }
     }
+
+    static bool Earlier(Camera a, Camera b) => a.Depth < b.Depth || (a.Depth == b.Depth && a.RegistrationOrder < b.RegistrationOrder);
 
     /// <summary>Draws a mesh this frame only (particles, trails and other engine layers call it from their render slot).</summary>
     public void Submit(Mesh mesh, Material material, in Matrix4x4 world, int layer = Layers.Default)
@@ -205,8 +214,7 @@ public sealed class RenderSystem : IWorldSystem
     {
         bool at = a.Target != null, bt = b.Target != null;
         if (at != bt) return at;
-        if (a.Depth != b.Depth) return a.Depth < b.Depth;
-        return a.RegistrationOrder < b.RegistrationOrder;
+        return Earlier(a, b);
     }
 
     static void AddView(RenderFrame frame, Camera cam)

@@ -54,7 +54,7 @@ public sealed class MasterGameManager : Component
 
     protected override void OnCreate()
     {
-        if (s != null && !s.IsDestroyed) { World.DestroyNow(Node); return; }
+        if (Singletons.IsLive(s, World)) { World.DestroyNow(Node); return; }
         World.Time.TargetFrameRate = 60;
         m_adsrocovertime = 0;
         m_adsrocoverMax = AdsRecoverPeriod;

@@ -29,7 +29,7 @@ public sealed class PlaySceneManager : Component
 
     protected override void OnCreate()
     {
-        if (singleton != null && !singleton.IsDestroyed) { World.DestroyNow(Node); return; }
+        if (Singletons.IsLive(singleton, World)) { World.DestroyNow(Node); return; }
         SetState(STATE.NEUTRAL);
         World.KeepAcrossScenes(Node);
         singleton = this;

@@ -9,7 +9,7 @@ public sealed class RoutineHost : Component
 
     protected override void OnCreate()
     {
-        if (s != null && !s.IsDestroyed) { World.DestroyNow(Node); return; }
+        if (Singletons.IsLive(s, World)) { World.DestroyNow(Node); return; }
         World.KeepAcrossScenes(Node);
         s = this;
     }

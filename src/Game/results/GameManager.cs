@@ -36,7 +36,7 @@ public sealed partial class GameManager : Component
 
     protected override void OnCreate()
     {
-        if (s != null && !s.IsDestroyed) { World.DestroyNow(Node); return; }
+        if (Singletons.IsLive(s, World)) { World.DestroyNow(Node); return; }
         m_time = 0;
         m_aspect = World.ScreenHeight / (float)Math.Max(1, World.ScreenWidth);
         m_aspecttype = AspectOf(m_aspect);

@@ -20,7 +20,7 @@ public sealed class BGMManager : Component
 
     protected override void OnCreate()
     {
-        if (s != null && !s.IsDestroyed) { World.DestroyNow(Node); return; }
+        if (Singletons.IsLive(s, World)) { World.DestroyNow(Node); return; }
         m_Audio = Node.Get<AudioSource>();
         World.KeepAcrossScenes(Node);
         s = this;

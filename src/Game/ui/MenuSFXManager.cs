@@ -17,7 +17,7 @@ public sealed class MenuSFXManager : Component
 
     protected override void OnCreate()
     {
-        if (s != null && !s.IsDestroyed) { World.DestroyNow(Node); return; }
+        if (Singletons.IsLive(s, World)) { World.DestroyNow(Node); return; }
         World.KeepAcrossScenes(Node);
         s = this;
         m_Audio = Node.Get<AudioSource>() ?? Node.Add<AudioSource>();

@@ -154,6 +154,30 @@ public class WindowRenderTests
         Near(new Color32(255, 0, 0), img.Get(110, 35), what: "clipped quad inside its clip");
         Near(new Color32(51, 102, 153), img.Get(140, 35), what: "clipped quad outside its clip");
 
+        // a target camera that draws the canvases too gets them scaled to its size
+        cam2.DrawsCanvases = true;
+        s.Draw();
+        read = s.Host.Renderer.ReadPixels(target)!;
+        Near(new Color32(255, 235, 4), read.Get(4, 2), what: "canvas quad in the target");
+        Near(new Color32(255, 0, 0), read.Get(13, 3), what: "clipped quad in the target");
+        Near(new Color32(0, 255, 0), read.Get(32, 32), what: "target centre under the canvases");
+        cam2.DrawsCanvases = false;
+
+        // while the window camera itself draws into a texture with the canvases (a screenshot), the window shows that picture
+        var shot = new RenderTexture(W, H, "screenshot");
+        s.Camera.Target = shot;
+        s.Camera.DrawsCanvases = true;
+        img = s.Draw();
+        read = s.Host.Renderer.ReadPixels(shot)!;
+        foreach (var p in new[] { new Vector2(35, 35), new Vector2(110, 35), Px(s, new Vector3(0, 0.5f, 0)), new Vector2(300, 700) })
+        {
+            Near(read.Get((int)p.X, (int)p.Y), img.Get((int)p.X, (int)p.Y), 2, $"window and screenshot at {p}");
+        }
+        Near(new Color32(255, 235, 4), read.Get(35, 35), what: "canvas in the screenshot");
+        Near(new Color32(255, 0, 0), At(read, Px(s, new Vector3(0, 0.5f, 0))), what: "scene in the screenshot");
+        s.Camera.Target = null;
+        s.Camera.DrawsCanvases = false;
+
         // the grey switch turns the 3D picture grey but leaves the canvases in colour
         s.Render.GreyScale = true;
         img = s.Draw();

@@ -4,7 +4,6 @@ using Raylib = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
 using PixelFormat = Raylib_cs.PixelFormat;
 
-
 namespace Leapline.Engine.Host.Render;
 
 /// <summary>
@@ -58,6 +57,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
 
         bool screenDrawn = false;
+        GpuTarget? capture = null;
         foreach (ref readonly var view in frame.Views)
         {
             if (view.Target != null)
@@ -65,7 +65,11 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                 var target = _cache.Target(view.Target);
                 _cache.BindFramebuffer(target.Framebuffer, target.Width, target.Height);
                 _meshes.Draw(frame, view);
-                if (view.DrawsCanvases) _canvas.Draw(frame.Ui, uiW, uiH, target.Width, target.Height);
+                if (view.DrawsCanvases)
+                {
+                    _canvas.Draw(frame.Ui, uiW, uiH, target.Width, target.Height);
+                    capture = target;
+                }
                 continue;
             }
             _cache.BindFramebuffer(screen, fbW, fbH);
@@ -75,14 +79,18 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
 
         _cache.BindFramebuffer(screen, fbW, fbH);
-        if (!screenDrawn) ClearBlack();
+        // while the only camera draws a picture with the canvases into a texture (a screenshot being taken),
+        // the window shows that picture rather than a black frame
+        bool showCapture = !screenDrawn && capture != null && _shaders.Ui != null;
+        if (showCapture) _canvas.DrawFullScreen(capture!.ColorTexture, _shaders.Ui!, fbW, fbH);
+        else if (!screenDrawn) ClearBlack();
         _canvas.Draw(frame.Flares, uiW, uiH, fbW, fbH);
         if (frame.GreyScale)
         {
             _cache.BindFramebuffer(0, fbW, fbH);
             if (_shaders.UiGrey != null) _canvas.DrawFullScreen(_greyPicture.ColorTexture, _shaders.UiGrey, fbW, fbH);
         }
-        _canvas.Draw(frame.Ui, uiW, uiH, fbW, fbH);
+        if (!showCapture) _canvas.Draw(frame.Ui, uiW, uiH, fbW, fbH);
 
         _gl.Restore();
         _cache.BindFramebuffer(0, fbW, fbH);

@@ -1,0 +1,120 @@
+using Leapline.Engine.Assets;
+using Leapline.Engine.Render;
+
+namespace Leapline.Game.Content;
+
+/// <summary>
+/// Every texture and sprite of the game, painted in code, under its resource path: "texture/..." paths give a
+/// <see cref="Texture"/>, "sprite/..." paths a <see cref="Sprite"/> (with nine-slice borders where it stretches)
+/// and "flare/N" the <see cref="FlareLook"/> of sun flare type N. Nothing is painted until a path is first
+/// loaded, so registering costs nothing at start-up.
+/// </summary>
+public static class TextureContent
+{
+    /// <summary>The sun flare looks, by flare type, made of the flare textures.</summary>
+    public const string FlarePrefix = "flare/";
+
+    /// <summary>Every path this registers, in the order the contact sheet shows them.</summary>
+    public static IReadOnlyList<string> Paths { get; } = Catalogue(_ => null).Select(e => e.Path).ToList();
+
+    public static void Register(AssetStore store)
+    {
+        foreach (var e in Catalogue(store.Load<Texture>)) store.Register(e.Path, e.Make);
+    }
+
+    /// <summary>Every texture and sprite laid out on one picture, for looking at them all at once.</summary>
+    public static Image ContactSheet()
+    {
+        var made = new Dictionary<string, object>(StringComparer.Ordinal);
+        var byPath = new Dictionary<string, ContentEntry>(StringComparer.Ordinal);
+        object Make(string path)
+        {
+            if (!made.TryGetValue(path, out var asset)) made[path] = asset = byPath[path].Make();
+            return asset;
+        }
+        foreach (var e in Catalogue(p => byPath.ContainsKey(p) ? Make(p) as Texture : null)) byPath[e.Path] = e;
+        return ContactSheetLayout.Build(byPath.Keys.Select(p => (p, Make(p))));
+    }
+
+    /// <summary>
+    /// The generators. Some assets are cut from or made of others (a floor from its atlas, a flare from its
+    /// pieces), which they fetch through <paramref name="texture"/>; without it they paint their own.
+    /// </summary>
+    static IEnumerable<ContentEntry> Catalogue(Func<string, Texture?> texture)
+    {
+        for (int atlas = 0; atlas < 2; atlas++)
+        {
+            int a = atlas;
+            yield return Tex("texture/atlus" + a, () => FloorAtlas.Paint(a), TextureWrap.Repeat);
+        }
+        for (int t = 0; t < FloorAtlas.Cells.Length; t++)
+        {
+            int floor = t;
+            yield return Tex("texture/floor" + floor, () => FloorAtlas.Tile(texture("texture/atlus" + FloorAtlas.Cells[floor].Atlas)?.Pixels, floor), TextureWrap.Repeat);
+        }
+        yield return Tex("texture/speedupfloor", () => CoursePainter.ArrowFloor(true), TextureWrap.Repeat);
+        yield return Tex("texture/slowdownfloor", () => CoursePainter.ArrowFloor(false), TextureWrap.Repeat);
+        yield return Tex("texture/wall", () => CoursePainter.Wall(), TextureWrap.Repeat);
+        yield return Tex("texture/goal", () => CoursePainter.Goal(), TextureWrap.Repeat);
+        for (int sky = 0; sky < SkyPainter.Count; sky++)
+        {
+            int s = sky;
+            yield return Tex("texture/sky" + s, () => SkyPainter.Paint(s), TextureWrap.Repeat);
+        }
+        yield return Tex("texture/flare/disc", () => FlarePainter.Disc(), TextureWrap.Clamp);
+        yield return Tex("texture/flare/ring", () => FlarePainter.Ring(), TextureWrap.Clamp);
+        yield return Tex("texture/flare/hexagon", () => FlarePainter.Hexagon(), TextureWrap.Clamp);
+        yield return Tex("texture/flare/streak", () => FlarePainter.Streak(), TextureWrap.Clamp);
+        for (int type = 0; type < FlareLooks.Count; type++)
+        {
+            int t = type;
+            yield return new ContentEntry(FlarePrefix + t, () => FlareLooks.Make(t, new FlareLooks.Pieces(
+                texture("texture/flare/disc"), texture("texture/flare/ring"), texture("texture/flare/hexagon"), texture("texture/flare/streak"))));
+        }
+        yield return Tex("texture/items", () => ItemPainter.Quadrants(), TextureWrap.Clamp);
+        yield return Tex("texture/coin", () => ItemPainter.CoinFace(false), TextureWrap.Clamp);
+        yield return Tex("texture/treasure", () => ItemPainter.CoinFace(true), TextureWrap.Clamp);
+        yield return Tex("texture/trail", () => RunPainter.Trail(), TextureWrap.Clamp);
+        for (int i = 0; i < 4; i++)
+        {
+            int v = i;
+            yield return Tex("texture/streak" + v, () => RunPainter.Streak(v), TextureWrap.Repeat);
+        }
+        yield return Tex("texture/parachute", () => RunPainter.Parachute(), TextureWrap.Clamp);
+        yield return Tex("texture/headtop", () => RunPainter.HeadTop(), TextureWrap.Clamp);
+        foreach (var name in FxPainter.Names)
+            yield return Tex("texture/fx/" + name, () => FxPainter.Paint(name), TextureWrap.Clamp);
+
+        yield return Spr("sprite/coin", () => Icon(128, c => IconPainter.Coin(c, 64, 62, 58, false)));
+        yield return Spr("sprite/specialcoin", () => Icon(128, c => IconPainter.Coin(c, 64, 62, 58, true)));
+        for (int page = 1; page <= TipsPainter.Pages; page++)
+        {
+            int p = page;
+            yield return Spr("sprite/tips" + p, () => new SpriteArt(TipsPainter.Paint(p)));
+        }
+        yield return Spr("sprite/CharaGradeStatsVestral", UiKitPainter.VestralPanel);
+        foreach (var name in UiKitPainter.Names)
+            yield return Spr("sprite/ui/" + name, () => UiKitPainter.Paint(name));
+    }
+
+    static SpriteArt Icon(int size, Action<PixelCanvas> draw)
+    {
+        var c = new PixelCanvas(size, size);
+        draw(c);
+        return new SpriteArt(c);
+    }
+
+    static ContentEntry Tex(string path, Func<PixelCanvas> paint, TextureWrap wrap) => Tex(path, () => paint().ToImage(), wrap);
+
+    static ContentEntry Tex(string path, Func<Image> paint, TextureWrap wrap) =>
+        new(path, () => new Texture(paint(), Leaf(path)) { Wrap = wrap, Filter = TextureFilter.Bilinear });
+
+    static ContentEntry Spr(string path, Func<SpriteArt> paint) => new(path, () =>
+    {
+        var art = paint();
+        var texture = new Texture(art.Canvas.ToImage(), Leaf(path)) { Wrap = TextureWrap.Clamp, Filter = TextureFilter.Bilinear };
+        return new Sprite(texture, Leaf(path)) { Border = art.Border };
+    });
+
+    static string Leaf(string path) => path[(path.LastIndexOf('/') + 1)..];
+}
