@@ -9,5 +9,6 @@ public static class AppScenes
     public static void Register(World world)
     {
         world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+        world.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
     }
 }

@@ -52,6 +52,7 @@ public static class ShowcaseScene
 
         var fountain = new Node("Fountain");
         fountain.LocalPosition = new Vector3(0, 2, 3);
+        fountain.LocalRotation = MathUtil.FromEuler(new Vector3(-90, 0, 0));
         fountain.Add(new ParticleSystem
         {
             RateOverTime = 80, StartLifetime = MinMaxFloat.Between(1.2f, 1.8f), StartSpeed = MinMaxFloat.Between(7, 10),
