@@ -54,6 +54,14 @@ public static class GameRunner
                 Log.Error($"no scene named '{start}'; scenes are: {string.Join(", ", world.Scenes.Names)}");
                 return Finish(o, world, stats, wall, failed: true, exitCode: 2);
             }
+            InputScript? script = null;
+            if (o.InputFile != null)
+            {
+                script = InputScript.Load(o.InputFile);
+                if (script == null) return Finish(o, world, stats, wall, failed: true, exitCode: 2);
+                world.Input.Synthetic = true;
+                Log.Info($"input script {o.InputFile}: {script.Events.Count} events");
+            }
             world.LoadSceneNow(start);
 
             for (int frame = 0; ; frame++)
@@ -62,6 +70,7 @@ public static class GameRunner
                 if (stop || host.ShouldClose || world.QuitRequested) break;
                 float dt = host.BeginFrame(world);
                 if (host is WindowHost window) EngineSetup.ApplyHostKeys(world, window.Keys);
+                script?.Apply(world.Input, world.Time.SinceStart, world.ScreenWidth, world.ScreenHeight);
                 stats.Begin();
                 world.Frame(dt);
                 stats.End();
@@ -133,7 +142,6 @@ public static class GameRunner
         if (o.Grade != null) missing.Add("--grade");
         if (o.Character != null) missing.Add("--character");
         if (o.Runs != null) missing.Add("--runs");
-        if (o.InputFile != null) missing.Add("--input");
         if (o.Ads != null) missing.Add("--ads");
         if (o.Lang != null && o.Lang is not ("ja" or "en")) return $"--lang takes ja or en, not '{o.Lang}'";
         if (o.Frames is < 0) return "--frames takes a number of frames of 0 or more";
