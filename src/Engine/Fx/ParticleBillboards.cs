@@ -74,9 +74,11 @@ internal sealed class ParticleBillboards
             uv[k + 1] = new Vector2(1, 1);
             uv[k + 2] = new Vector2(1, 0);
             uv[k + 3] = new Vector2(0, 0);
+            // corners run counter-clockwise as the camera sees them, so each triangle takes them the other way
+            // round: front faces turn clockwise on screen, and the backs are culled
             int t = i * 6;
-            triangles[t] = k; triangles[t + 1] = k + 1; triangles[t + 2] = k + 2;
-            triangles[t + 3] = k; triangles[t + 4] = k + 2; triangles[t + 5] = k + 3;
+            triangles[t] = k; triangles[t + 1] = k + 3; triangles[t + 2] = k + 2;
+            triangles[t + 3] = k; triangles[t + 4] = k + 2; triangles[t + 5] = k + 1;
         }
         _mesh.Vertices = _vertices;
         _mesh.Colors = _colors;

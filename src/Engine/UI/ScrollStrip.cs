@@ -20,6 +20,7 @@ public sealed class ScrollStrip : Component, IDragHandler, IUiClipper
     Vector3 _lastFramePosition;
     bool _seen;
     float _velocity;
+    float? _pendingValue;
 
     public Node? Content { get; set; }
     public bool Vertical { get; set; }
@@ -43,18 +44,22 @@ public sealed class ScrollStrip : Component, IDragHandler, IUiClipper
 
     int Axis => Vertical ? 1 : 0;
 
-    /// <summary>Where the content stands between its two ends, 0 to 1 (0 when it fits the viewport).</summary>
+    /// <summary>
+    /// Where the content stands between its two ends, 0 to 1 (0 when it fits the viewport). A value set before
+    /// the strip is first laid out is kept and applied once it is.
+    /// </summary>
     public float Value
     {
         get
         {
-            if (!Measure(out var view, out var content)) return 0f;
+            if (!Measure(out var view, out var content)) return _pendingValue ?? 0f;
             float range = (content.Y - content.X) - (view.Y - view.X);
             return range <= 0 ? 0f : Math.Clamp((view.X - content.X) / range, 0f, 1f);
         }
         set
         {
-            if (!Measure(out var view, out var content)) return;
+            if (!Measure(out var view, out var content)) { _pendingValue = Math.Clamp(value, 0f, 1f); return; }
+            _pendingValue = null;
             float range = (content.Y - content.X) - (view.Y - view.X);
             if (range <= 0) return;
             float target = view.X - Math.Clamp(value, 0f, 1f) * range;
@@ -98,6 +103,7 @@ public sealed class ScrollStrip : Component, IDragHandler, IUiClipper
     protected internal override void OnAfterFrame()
     {
         if (Content == null) return;
+        if (_pendingValue is { } pending && Measure(out _, out _)) Value = pending;
         float dt = World.Time.Delta;
         var now = Content.LocalPosition;
         if (!_seen) { _seen = true; _expected = _notified = now; }

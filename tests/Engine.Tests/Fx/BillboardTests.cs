@@ -41,6 +41,13 @@ public class BillboardTests
             Assert.Equal(1f - t, mesh.Colors[k].A, 0.01f);
             Assert.Equal(0.5f, mesh.Colors[k].G, 0.01f);
         }
+        // both triangles wind as the engine's front faces do, turned to the camera, so culling keeps them
+        var v = mesh.Vertices;
+        for (int i = 0; i < 6; i += 3)
+        {
+            int a = mesh.Triangles[i], b = mesh.Triangles[i + 1], c = mesh.Triangles[i + 2];
+            Assert.True(Vector3.Dot(Vector3.Cross(v[b] - v[a], v[c] - v[a]), facing) < 0, $"triangle {i / 3} faces away from the camera");
+        }
     }
 
     [Fact]

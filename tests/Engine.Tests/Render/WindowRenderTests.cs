@@ -1,5 +1,6 @@
 using System.Numerics;
 using Leapline.Engine.Core;
+using Leapline.Engine.Fx;
 using Leapline.Engine.Host.Window;
 using Leapline.Engine.Render;
 using Xunit;
@@ -230,6 +231,32 @@ public class WindowRenderTests
         for (int i = 0; i <= Leapline.Engine.Host.Render.GpuResources.SweepInterval; i++) s.Draw();
         Assert.Equal(before, renderer.GpuResourceCount);
         Assert.True(strip.IsActiveAndEnabled);
+    }
+
+    [RenderFact]
+    public void Particles_facing_the_camera_are_drawn_while_their_count_grows()
+    {
+        using var s = new Scene();
+        var node = s.World.CreateNode("fountain");
+        var ps = node.Add<ParticleSystem>();
+        ps.RateOverTime = 0f;
+        ps.Shape = EmitterShape.Point;
+        ps.StartSpeed = 0f;
+        ps.StartSize = 4f;
+        ps.StartLifetime = 100f;
+        ps.Material = new Material(ShaderKind.Particle, "soft white", BlendMode.Alpha) { MainTexture = BuiltinTextures.SoftDisc };
+        var clear = new Color32(51, 102, 153);
+        // one more particle a frame, all on the same spot, so the mesh outgrows its first buffers on the way
+        for (int count = 1; count <= 20; count++)
+        {
+            ps.Emit(1);
+            var img = s.Draw();
+            Assert.Equal(count, ps.ParticleCount);
+            Near(new Color32(255, 255, 255), At(img, Px(s, Vector3.Zero)), 24, $"centre of {count} particles");
+            var rim = At(img, Px(s, new Vector3(1.2f, 0, 0)));
+            Assert.True(rim.R > clear.R + 20, $"the soft edge of {count} particles lightens the clear colour, got {rim}");
+            Near(clear, img.Get(5, 5), what: $"clear colour away from {count} particles");
+        }
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]

@@ -77,6 +77,32 @@ public class ScrollAndClipTests
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(0.25f)]
+    [InlineData(1f)]
+    public void A_value_set_before_the_first_layout_is_applied_once_the_strip_is_laid_out(float value)
+    {
+        var ui = new UiFixture(750, 1334);
+        var view = ui.Element<UiImage>("Strip", new Vector2(0, 100), new Vector2(360, 300));
+        var strip = view.Node.Add<ScrollStrip>();
+        // 1864 wide and centred on the viewport, as it is laid out when nobody moves it
+        var content = ui.Element<UiRect>("Contents", Vector2.Zero, new Vector2(1864, 300), view.Node);
+        strip.Content = content.Node;
+        strip.Value = value;
+        Assert.Equal(value, strip.Value);
+
+        ui.Step();
+        Assert.Equal(value, strip.Value, 4);
+        // the content's left edge sits at the viewport's, less the share of the overhang scrolled past
+        Assert.Equal(-(1864 - 360) * value + (1864 - 360) / 2f, X(content), 2);
+
+        // applied once: after that the strip moves only as it is told
+        strip.Value = 0.5f;
+        ui.Steps(3);
+        Assert.Equal(0.5f, strip.Value, 4);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void Pulled_past_an_end_it_springs_back_or_stays_clamped(bool elastic)
