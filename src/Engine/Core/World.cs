@@ -140,15 +140,20 @@ public sealed partial class World
         }
     }
 
+    // scratch lists for activity changes; a stack because enable and disable hooks may change activity again
+    readonly Stack<List<Component>> _scratch = new();
+
     internal void OnActivityChanged(Node node, bool active)
     {
-        var comps = new List<Component>();
+        var comps = _scratch.Count > 0 ? _scratch.Pop() : new List<Component>();
         node.GetAllInChildren(comps, includeInactive: true);
         foreach (var c in comps)
         {
             if (active) { if (c.Node.ActiveInHierarchy) Activate(c); }
             else Deactivate(c);
         }
+        comps.Clear();
+        _scratch.Push(comps);
     }
 
     internal void OnEnabledChanged(Component c)

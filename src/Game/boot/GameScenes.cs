@@ -8,7 +8,8 @@ public static class GameScenes
     public static void Register(World world)
     {
         world.Scenes.Register(SceneNames.Title, TitleSceneBuilder.Build);
+        world.Scenes.Register(SceneNames.InGame, InGameSceneBuilder.Build);
         foreach (var name in SceneNames.All)
-            if (name != SceneNames.Title) world.Scenes.Register(name, w => StandInSceneBuilder.Build(w, name));
+            if (name != SceneNames.Title && name != SceneNames.InGame) world.Scenes.Register(name, w => StandInSceneBuilder.Build(w, name));
     }
 }

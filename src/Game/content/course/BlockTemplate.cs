@@ -9,7 +9,7 @@ namespace Leapline.Game.Content;
 /// <summary>
 /// The course block: a parent that the block's motions move, and under it the child "Cube" with the box mesh,
 /// floor material 0 and a solid box collider, on the layer "Ground" and tagged "Ground" so the runner's probes
-/// stand on it. The child's top face sits at the parent's origin (see <see cref="CourseMeasures"/>).
+/// stand on it. The child carries the block component and the mesh trimming the course prepares its variants with. The child's top face sits at the parent's origin (see <see cref="CourseMeasures"/>).
 /// </summary>
 public static class BlockTemplate
 {
@@ -26,6 +26,8 @@ public static class BlockTemplate
         renderer.Mesh = store.Load<Mesh>(CoursePaths.BlockMesh);
         renderer.SharedMaterial = store.Load<Material>(CoursePaths.FloorMaterials[0]);
         cube.Add<BoxCollider>();
+        cube.Add<CourseCube>();
+        cube.Add<RemoveVerticalMesh>();
         return root;
     }
 }

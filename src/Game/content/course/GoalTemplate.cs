@@ -39,6 +39,7 @@ public static class GoalTemplate
         trigger.IsTrigger = true;
         trigger.Size = CourseMeasures.GoalTriggerSize;
         trigger.Center = new Vector3(0f, CourseMeasures.GoalTriggerBottom + CourseMeasures.GoalTriggerSize.Y * 0.5f, 0f);
+        root.Add<Goal>();
 
         Child(root, LineName, new Vector3(0f, LineLift, 0f), LineMesh(), store.Load<Material>(CoursePaths.GoalLineMaterial));
         Child(root, ScaleName, Vector3.Zero, ScaleMesh(), store.Load<Material>(CoursePaths.GoalScaleMaterial));

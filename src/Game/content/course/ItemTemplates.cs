@@ -68,6 +68,10 @@ public static class ItemTemplates
         var halo = glow.Add<MeshRenderer>();
         halo.Mesh = GlowMesh(CourseMeasures.ItemSize * GlowSize, GlowColours[kind]);
         halo.SharedMaterial = store.Load<Material>(CoursePaths.ItemGlowMaterial);
+        var item = root.Add<ItemOnCourse>();
+        item.m_id = kind;
+        item.m_Root = spin;
+        item.m_Model = model;
         return root;
     }
 

@@ -32,6 +32,9 @@ public static class SpecialFloorTemplate
         var renderer = floor.Add<MeshRenderer>();
         renderer.Mesh = MeshFactory.Plane(size.X, size.Y, 1, 1);
         renderer.SharedMaterial = store.Load<Material>(speedUp ? CoursePaths.SpeedUpFloorMaterial : CoursePaths.SlowDownFloorMaterial);
+        var special = root.Add<SpecialFloor>();
+        special.m_type = speedUp ? SpecialFloor.TYPE.ACCEL : SpecialFloor.TYPE.SLOW;
+        special.m_Floor = floor;
         return root;
     }
 

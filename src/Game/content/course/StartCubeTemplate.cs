@@ -33,6 +33,8 @@ public static class StartCubeTemplate
         renderer.Mesh = MeshFactory.Box();
         renderer.SharedMaterial = store.Load<Material>(CoursePaths.StartCubeMaterial);
         cube.Add<BoxCollider>();
+        cube.Add<RemoveVerticalMesh>();
+        cube.Add<StartCube>().m_parent = root;
         return root;
     }
 

@@ -30,6 +30,9 @@ public static class WallTemplate
         var renderer = wall.Add<MeshRenderer>();
         renderer.Mesh = BrickBox(size);
         renderer.SharedMaterial = store.Load<Material>(CoursePaths.WallMaterials[0]);
+        var component = root.Add<wall>();
+        component.m_wall = wall;
+        component.m_material = [store.Load<Material>(CoursePaths.WallMaterials[0]), store.Load<Material>(CoursePaths.WallMaterials[1])];
         return root;
     }
 

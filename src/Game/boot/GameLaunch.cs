@@ -1,0 +1,19 @@
+namespace Leapline.Game;
+
+/// <summary>What the command line asks of the game itself: the autopilot, and a run to start on directly.</summary>
+public static class GameLaunch
+{
+    /// <summary>The autopilot plays through the same buttons a player presses.</summary>
+    public static bool Autoplay { get; set; }
+    /// <summary>With the autopilot: the grade to start a run on directly.</summary>
+    public static int? Grade { get; set; }
+    /// <summary>With the autopilot: the character to run with, when owned.</summary>
+    public static int? Character { get; set; }
+
+    public static void Reset()
+    {
+        Autoplay = false;
+        Grade = null;
+        Character = null;
+    }
+}

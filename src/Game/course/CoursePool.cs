@@ -1,0 +1,64 @@
+using System.Numerics;
+using Leapline.Engine.Core;
+
+namespace Leapline.Game;
+
+/// <summary>
+/// Keeps the course's blocks, walls, floors and items for reuse: a piece that leaves the course is parked out
+/// of sight under the pool's node with its parts switched off, and the next piece made from the same template
+/// takes it back, so a run that lays and clears blocks all the time makes no new objects once warmed up.
+/// </summary>
+public sealed class CoursePool
+{
+    static readonly Vector3 ParkedAt = new(0f, -1000f, -1000f);
+
+    readonly World _world;
+    readonly Node _park;
+    readonly Dictionary<Node, Stack<Node>> _free = new(ReferenceEqualityComparer.Instance);
+
+    public CoursePool(World world, Node owner)
+    {
+        _world = world;
+        _park = world.CreateNode("Pool", owner);
+        _park.LocalPosition = ParkedAt;
+    }
+
+    /// <summary>Number of pieces made from templates so far (for the benches).</summary>
+    public int Created { get; private set; }
+
+    /// <summary>A piece of the template under parent: a parked one when there is one, else a new clone.</summary>
+    public Node Take(Node template, Node parent)
+    {
+        if (_free.TryGetValue(template, out var stack) && stack.Count > 0)
+        {
+            var node = stack.Pop();
+            var member = node.Get<PoolMember>()!;
+            member.m_Parked = false;
+            node.SetParent(parent);
+            if (!node.ActiveSelf) node.SetActive(true);
+            member.SetPartsEnabled(true);
+            return node;
+        }
+        var made = _world.Instantiate(template, parent);
+        var tag = made.Add<PoolMember>();
+        tag.m_Source = template;
+        tag.Gather();
+        Created++;
+        return made;
+    }
+
+    /// <summary>Parks a piece made by <see cref="Take"/>; anything else is destroyed. Parking twice does nothing.</summary>
+    public void Release(Node node)
+    {
+        var member = node.Get<PoolMember>();
+        if (member?.m_Source == null) { _world.Destroy(node); return; }
+        if (member.m_Parked || node.IsDestroyed) return;
+        member.m_Parked = true;
+        member.SetPartsEnabled(false);
+        node.SetParent(_park);
+        node.LocalPosition = Vector3.Zero;
+        node.LocalRotation = Quaternion.Identity;
+        if (!_free.TryGetValue(member.m_Source, out var stack)) _free[member.m_Source] = stack = new Stack<Node>();
+        stack.Push(node);
+    }
+}

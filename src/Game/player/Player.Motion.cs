@@ -1,0 +1,304 @@
+using System.Numerics;
+using Leapline.Engine.Core;
+using Leapline.Engine.Physics;
+
+namespace Leapline.Game;
+
+public sealed partial class Player
+{
+    public const float TerminalFallSpeed = 50f;
+    public const float GlideFallSpeed = 10f;
+    public const float ProbeLength = 50f;
+    public const float JumpHoldTime = 0.5f;
+    public const float MaxAdditionalVelocity = 100f;
+    public const float FrontHitVelocity = -4f;
+    /// <summary>Dropping faster than this per frame counts as falling.</summary>
+    const float DropPerFrame = 0.05f;
+    const float GaugeDrain = 0.01f;
+
+    static readonly int GroundMask = Layers.Mask("Ground", "GroundTR");
+    [NotCloned] readonly List<RayHit> _hits = new(16);
+
+    bool SpecialMotion => m_isBloom || m_isLightning || m_isBoost || m_isFly;
+
+    /// <summary>Accelerates towards the top speed.</summary>
+    public bool MoveControll()
+    {
+        m_MoveInput = true;
+        m_Velocity += m_Accel * m_GameDeltaTime;
+        if (m_Velocity > m_MaxVelocity) m_Velocity = m_MaxVelocity;
+        return true;
+    }
+
+    /// <summary>One frame of motion: forward along +z, the vertical speed's limits, the probes, landing and falling.</summary>
+    public void MoveProcess()
+    {
+        float step = m_GameDeltaTime;
+        m_JumpTime += step;
+        Node.Rotation = Quaternion.Identity;
+
+        float v = Math.Clamp(m_Velocity, -m_MaxVelocity, m_MaxVelocity);
+        if (!m_MoveInput && -m_MinVelocity < v && v < m_MinVelocity) v = 0;
+        float a = m_AdditionalVelocity;
+        m_AdditionalVelocity *= 0.988f;
+        Node.Position += new Vector3(0f, 0f, (v + a) * step);
+
+        var body = m_RigidBody;
+        if (body != null)
+        {
+            var vel = body.Velocity;
+            if (vel.Y < -TerminalFallSpeed) body.Velocity = vel with { Y = -TerminalFallSpeed };
+            else if (vel.Y < -GlideFallSpeed) body.AddImpulse(new Vector3(0f, m_GlidePower / NominalFrame, 0f));
+        }
+
+        m_FindCeiling = GetCeiling();
+        var pos = Node.Position;
+        float d = pos.Y - m_OldPosition.Y;
+        m_FindFloor = GetFloorHeight();
+
+        if (m_FindFloor)
+        {
+            if (m_state is STATE.FALLSTART or STATE.FALLING or STATE.FALLEND || (m_state == STATE.GAMEOVER && d >= -DropPerFrame))
+            {
+                float above = pos.Y - m_Floor.Y;
+                if (above > -0.001f && above < 0.05f && !m_OnGround && !m_isFly) Land();
+            }
+            else if (d < -DropPerFrame)
+            {
+                if (!SpecialMotion)
+                {
+                    m_OnGround = false;
+                    if (!m_statelock) ForceSetState(STATE.FALLSTART);
+                }
+                return;
+            }
+            else if (!m_OnGround && m_Floor.Y > pos.Y && !SpecialMotion)
+            {
+                Land();
+                if (m_state == STATE.JUMPING && !m_statelock) ForceSetState(STATE.FALLSTART);
+            }
+            if (m_isFly && pos.Y - m_Floor.Y > 0.05f) m_OnGround = false;
+        }
+        else
+        {
+            m_OnGround = false;
+            if (d < -DropPerFrame && m_state is not (STATE.FALLSTART or STATE.FALLING or STATE.FALLEND) && !SpecialMotion && !m_statelock)
+                ForceSetState(STATE.FALLSTART);
+        }
+    }
+
+    void Land()
+    {
+        m_Jumping = false;
+        m_OnGround = true;
+        if (m_RigidBody != null) m_RigidBody.Velocity = new Vector3(0f, 0f, m_RigidBody.Velocity.Z);
+        StopTrail();
+    }
+
+    /// <summary>The highest floor below a point one unit above the runner.</summary>
+    public bool GetFloorHeight()
+    {
+        var origin = Node.Position + Vector3.UnitY;
+        int n = PhysicsWorld.Get(World).RaycastAll(origin, -Vector3.UnitY, ProbeLength, GroundMask, _hits);
+        for (int i = 0; i < n; i++)
+        {
+            if (_hits[i].Collider.Node.Tag != "Ground") continue;
+            m_Floor = _hits[i].Point;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>A floor above the runner.</summary>
+    public bool GetCeiling()
+    {
+        int n = PhysicsWorld.Get(World).RaycastAll(Node.Position, Vector3.UnitY, ProbeLength, GroundMask, _hits);
+        bool found = false;
+        for (int i = 0; i < n; i++)
+        {
+            if (_hits[i].Collider.Node.Tag != "Ground") continue;
+            m_Ceiling = _hits[i].Point;
+            found = true;
+        }
+        return found;
+    }
+
+    public void JumpStart()
+    {
+        if (m_state is STATE.DAMAGESTART or STATE.DAMAGING or STATE.DAMAGEEND or STATE.GAMEOVER) return;
+        m_JumpPush = false;
+        m_Jumping = true;
+        m_JumpTime = 0;
+        m_PlayerSound?.PlayJumpSE();
+        if (!m_statelock) ForceSetState(STATE.JUMPING);
+    }
+
+    /// <summary>The take-off, on the first frame of a jump: the vertical speed is replaced by the jump impulse.</summary>
+    void Launch()
+    {
+        SetAnimSpeed(1f);
+        ResetTriggers("FALL", "MOVESTART", "JUMP");
+        m_Animator?.SetTrigger("JUMP");
+        m_Jumping = true;
+        m_OnGround = false;
+        Node.Position += new Vector3(0f, 0.14f, 0f);
+        if (m_RigidBody != null)
+        {
+            m_RigidBody.Velocity = new Vector3(0f, 0f, m_RigidBody.Velocity.Z);
+            m_RigidBody.AddImpulse(new Vector3(0f, m_JumpPower, 0f));
+        }
+        StartTrail();
+    }
+
+    /// <summary>The jump hold, every physics step.</summary>
+    public void JumpPushProcess()
+    {
+        float f = World.Time.Delta;
+        if (m_JumpPush)
+        {
+            float k = m_isFly ? m_JumpKeep * 0.83f : m_JumpKeep;
+            m_RigidBody?.AddImpulse(new Vector3(0f, f * k / NominalFrame, 0f));
+            m_JumpPushGauge = MathF.Min(m_JumpPushGauge + f, JumpHoldTime);
+            m_PlayerSound?.PichUpJumpSE();
+        }
+        else m_JumpPushGauge = MathF.Max(m_JumpPushGauge - f * GaugeDrain / NominalFrame, 0f);
+    }
+
+    protected override void OnContactEnter(Contact contact)
+    {
+        if (m_isGameOver) return;
+        var other = contact.Other;
+        if (other.Node.Tag != "Ground") return;
+        var n = contact.Normal;
+        var p = contact.Point;
+        var pos = Node.Position;
+        if (MathF.Abs(n.X) > 0.2f)
+        {
+            float vy = m_RigidBody?.Velocity.Y ?? 0f;
+            m_RigidBody?.AddForce(new Vector3(0f, vy > 0 ? 5f : -5f, 0f));
+            return;
+        }
+        if (MathF.Abs(n.Y) < 0.7f)
+        {
+            bool back = n.Z > 0.3f;
+            bool onFloorAhead = m_FindFloor && m_Floor.Y > pos.Y && p.Z > pos.Z;
+            bool underCeilingAhead = m_FindCeiling && m_Ceiling.Y < pos.Y + 1f && p.Z > pos.Z;
+            if (!back && !onFloorAhead && !underCeilingAhead && other.Node.Position.Z > p.Z) OnCollideSideOfFloor(p);
+            return;
+        }
+        if (n.Y < -0.8f) return;
+        if ((m_RigidBody?.Velocity.Y ?? 0f) < -3f && n.Y < -0.6f) return;
+        Land();
+    }
+
+    /// <summary>The runner ran into the front of a block: it bounces back a little and starts running again.</summary>
+    public void OnCollideSideOfFloor(Vector3 hitpos)
+    {
+        if (m_RigidBody != null) m_RigidBody.Velocity = Vector3.Zero;
+        DestroyTrail();
+        m_Velocity = FrontHitVelocity;
+        m_AdditionalVelocity = 0;
+        if (!m_isBloom && !m_isFly && m_state == STATE.MOVING && !m_statelock) ForceSetState(STATE.MOVESTART);
+    }
+
+    public void OnTriggerWall()
+    {
+        m_PlayerSound?.PlaySE(PlayerSound.SE_ID.DAMAGE);
+        if (m_isWallBreak) return;
+        m_MoveInput = false;
+        m_JumpInput = false;
+        if (!m_statelock) ForceSetState(STATE.DAMAGESTART);
+        StopTrail();
+    }
+
+    public void OnTriggerGoal()
+    {
+        if (m_isGameOver || m_isGoal) return;
+        m_MoveInput = false;
+        m_JumpInput = false;
+        m_GoalHeight = GoalHeightOf(Node.Position.Y);
+        if (m_Course != null) m_Course.m_DisposeDistance = 100;
+        m_isGoal = true;
+        m_InGameScene?.GoalStart();
+        _camera?.SetMode(MyCamera.MODE.GOAL);
+        m_PlayerSound?.PlaySE(PlayerSound.SE_ID.GOAL);
+    }
+
+    /// <summary>A height rounded to hundredths: 1.2355 gives 1.24, 1.2344 gives 1.23.</summary>
+    public static float GoalHeightOf(float y) => (int)MathF.Floor(y * 1000f + 4.999f) / 10 / 100f;
+
+    public void OnContactSpecialFloor(SpecialFloor.TYPE type, Vector3 pos)
+    {
+        switch (type)
+        {
+            case SpecialFloor.TYPE.SLOW:
+                OnSlow(0.7f);
+                m_PlayerSound?.PlaySE(PlayerSound.SE_ID.SLOW);
+                break;
+            case SpecialFloor.TYPE.ACCEL:
+                m_AdditionalVelocity = MathF.Min(m_AdditionalVelocity + 25f, MaxAdditionalVelocity);
+                m_PlayerSound?.PlaySE(PlayerSound.SE_ID.ACCEL);
+                break;
+        }
+    }
+
+    public void OnAccelaration(float velocity, bool immediate = false)
+    {
+        m_AdditionalVelocity = MathF.Min(m_AdditionalVelocity + velocity, MaxAdditionalVelocity);
+        if (immediate) m_Velocity += velocity;
+    }
+
+    public void OnSlow(float breakratio)
+    {
+        m_Velocity *= breakratio;
+        m_AdditionalVelocity *= breakratio;
+    }
+
+    public void GetItem(ItemOnCourse item)
+    {
+        int id = item.m_id;
+        m_PlayerSound?.PlaySE(id is 3 or 4 ? PlayerSound.SE_ID.COINGET : id == 5 ? PlayerSound.SE_ID.TIMEEXTEND : PlayerSound.SE_ID.ITEMGET);
+        ShowCatch(item.Node);
+        switch (id)
+        {
+            case 5:
+                m_TimeLimit = MathF.Min(m_TimeLimit + 1f, m_MaxTimeLimit);
+                break;
+            case 4:
+                m_InGameScene?.GetItem(4, 1);
+                break;
+            case 3:
+                int grade = GameManager.s?.m_Grade ?? 0;
+                float r1 = World.Random.Value, r2 = World.Random.Value;
+                m_InGameScene?.GetItem(3, (int)(r1 * 100f * grade + r2 * 100f));
+                break;
+            default:
+                m_InGameScene?.GetItem(id, 1);
+                m_PlayerSkill?.GetItem(id, 1);
+                break;
+        }
+    }
+
+    /// <summary>A copy of the caught item floats up from above the runner's head.</summary>
+    void ShowCatch(Node item)
+    {
+        var items = m_Course?.m_CourseItem;
+        if (m_HeadTop == null || items == null) return;
+        var copy = World.Instantiate(item);
+        copy.LocalScale = Vector3.One * 1.8f;
+        copy.SetParent(m_HeadTop);
+        copy.LocalPosition = new Vector3(0f, -0.4f, 0f);
+        items.GotItem(copy);
+    }
+
+    void StartTrail() => m_tailon = true;
+
+    void StopTrail() => m_tailon = false;
+
+    void DestroyTrail()
+    {
+        m_tailon = false;
+        World.Destroy(m_TailEffect);
+        m_TailEffect = null;
+    }
+}

@@ -1,0 +1,26 @@
+using System.Numerics;
+using Leapline.Engine.Core;
+using Leapline.Engine.Render;
+using Leapline.Engine.UI;
+
+namespace Leapline.Game;
+
+/// <summary>The game-over overlay: the view dimmed, the cause in big letters and the distance run.</summary>
+public static class GameOverCanvasTemplate
+{
+    public static Node Build()
+    {
+        var root = OverlayKit.Canvas("GameOverCanvas");
+        var screen = root.Add<GameOverScene>();
+
+        var dim = new Node("Dim");
+        dim.SetParent(root);
+        dim.Add(new UiImage { Color = OverlayKit.Ink.WithAlpha(0.35f), RaycastTarget = false });
+        dim.Get<UiImage>()!.Stretch();
+
+        screen.m_GameOver = OverlayKit.Caption(root, "GameOver", "GAME OVER", new Vector2(0, 220), 104, Color.FromBytes(255, 86, 86)).Node;
+        screen.m_TimeOver = OverlayKit.Caption(root, "TimeOver", "TIME OVER", new Vector2(0, 220), 104, Color.FromBytes(255, 176, 60)).Node;
+        screen.m_DistanceText = OverlayKit.Readout(root, "Distance", "DISTANCE", new Vector2(0, 20), Color.FromBytes(92, 170, 255));
+        return root;
+    }
+}

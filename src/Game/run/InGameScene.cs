@@ -1,0 +1,313 @@
+using System.Numerics;
+using Leapline.Engine.Audio;
+using Leapline.Engine.Core;
+using Leapline.Engine.Render;
+
+namespace Leapline.Game;
+
+/// <summary>
+/// The conductor of the run scene. When the scene starts it clears the run outcome, has the course laid for
+/// the chosen grade and dresses the sky, the sun and the music for it; it waits until the player starts, counts
+/// the run, lets the runner go, and at the goal awards the stars, celebrates and moves on to the result scene
+/// once the runner has stood on the ground for a while. A failed run shows the game-over screen.
+/// </summary>
+public sealed class InGameScene : Component
+{
+    public enum STATE { MENU = 0, NEUTRAL = 1, COUNTDOWN = 2, GAMING = 3, GOAL = 4, RESULT = 5, SCENECHANGE = 6 }
+
+    public enum GRADE { NOVICE = 0, VERYEASY = 1, EASY = 2, NORMAL = 3, HARD = 4, VERYHARD = 5, EXTREME = 6, NIGHTMARE = 7, HELL = 8, LEGENDARY = 9, HEAVEN = 10, VESTRAL = 11 }
+
+    public const float MenuTime = 1f;
+    public const float CountDownTime = 0.03f;
+    /// <summary>The goal phase lasts at least this long, and ends only with the runner on the ground.</summary>
+    public const float GoalTime = 5f;
+    /// <summary>Into the scene change, when the goal picture is read back (the capture is long done by then).</summary>
+    public const float ScreenShotReadTime = 0.35f;
+    /// <summary>The dark sun's disc, as a fraction of unit size.</summary>
+    public const float DarkSunScale = 0.03f;
+    /// <summary>How far the first flare moves on a 1:2 screen (down, back) to stay in the picture.</summary>
+    public static readonly Vector3 TallScreenFlareShift = new(0f, -0.01f, -0.2f);
+
+    public static InGameScene? s;
+
+    public float m_time;
+    public float m_deltatime;
+    public STATE m_state;
+    public bool m_statefirst;
+    [NotCloned] public Dictionary<STATE, Action> m_StateFuncDictionary = new();
+    [NotCloned] public Action? m_StateFunc;
+    public Node? m_Player;
+    public Node? m_MyPlayer;
+    public Node? m_Course;
+    public Node? m_SkySphere;
+    public Node? m_GameOverCanvasP;
+    public Node? m_GameOverCanvas;
+    public Node? m_GoalCanvasP;
+    public Node? m_GoalCanvas;
+    public Node? m_IngameUICanvas;
+    public Node? m_GradeSelectCanvas;
+    public Node? m_CharacterSelectCanvas;
+    public Node? m_ContentsForCharacterSelect;
+    public Node? m_ControllUI;
+    public AudioClip? m_StartClip;
+    public AudioClip? m_IngameClip;
+    public AudioClip? m_GoalClip;
+    public AudioClip? m_GameOverClip;
+    public AudioSource? m_Audio;
+    public string m_NextScene = SceneNames.InGame;
+    public string[] m_SkyTextureName = [];
+    public Texture? m_SkyTexture;
+    public Node? m_LensFlare;
+    public FlareLook?[] m_Flare = [];
+    bool _setUp;
+
+    /// <summary>The runner, once the scene has started.</summary>
+    public IRunPlayer? Runner => m_MyPlayer?.Get<IRunPlayer>();
+    public IngameUICanvas? Hud => m_IngameUICanvas?.Get<IngameUICanvas>();
+    /// <summary>The camera that follows the runner.</summary>
+    public Camera? RunCamera => Runner?.RunCamera ?? Camera.MainOf(World);
+    public int Grade => Math.Clamp(GameManager.s?.m_Grade ?? 0, 0, GlobalValue.NumOfGrade - 1);
+    public int CharacterID => Math.Clamp(GameManager.s?.m_CharacterID ?? 0, 0, GlobalValue.NumOfCharacter - 1);
+
+    protected override void OnCreate()
+    {
+        m_time = 0;
+        m_StateFuncDictionary = new Dictionary<STATE, Action>
+        {
+            [STATE.MENU] = Menu,
+            [STATE.NEUTRAL] = Neutral,
+            [STATE.COUNTDOWN] = CountDown,
+            [STATE.GAMING] = Gaming,
+            [STATE.GOAL] = Goal,
+            [STATE.RESULT] = Result,
+            [STATE.SCENECHANGE] = SceneChange,
+        };
+        s = this;
+        SetState(STATE.MENU);
+    }
+
+    protected override void OnDestroy() { if (s == this) s = null; }
+
+    public void SetState(STATE state)
+    {
+        m_time = 0;
+        m_state = state;
+        m_statefirst = true;
+        m_StateFunc = m_StateFuncDictionary.GetValueOrDefault(state);
+    }
+
+    /// <summary>Runs on the first frame, after the course has set itself up.</summary>
+    void SceneStart()
+    {
+        GameManager.s?.OneGameInit();
+        Hud?.SetCoinText();
+        Hud?.SetTreasureText();
+        m_MyPlayer = m_Player;
+        m_Audio = Node.Get<AudioSource>();
+        var course = m_Course?.Get<IRunCourse>();
+        if (course != null) course.AutoCreation((GRADE)Grade);
+        else Log.Warn("InGameScene: there is no course to lay");
+        m_IngameUICanvas?.SetActive(false);
+        var row = GradeRow(Grade);
+        DressSky(row);
+        DressSun(Grade < GradeFlareParamData.m_Data.Count ? GradeFlareParamData.m_Data[Grade] : null);
+        if (row != null && (uint)row.bgm < (uint)GlobalValue.m_IngameBGM.Length)
+            m_IngameClip = World.Assets.Load<AudioClip>(GlobalValue.m_IngameBGM[row.bgm]);
+        m_NextScene = SceneNames.InGame;
+        if (DebugString.s != null) World.Destroy(DebugString.s.Node);
+    }
+
+    void DressSky(OneGradeParam? row)
+    {
+        if (row == null || (uint)row.sky >= (uint)m_SkyTextureName.Length) return;
+        m_SkyTexture = World.Assets.Load<Texture>("texture/" + m_SkyTextureName[row.sky]);
+        if (m_SkySphere != null && m_SkyTexture != null) GOUtil.SetMainTexture(m_SkySphere, m_SkyTexture);
+    }
+
+    /// <summary>The grade's flare, or for type -1 the first flare in red around a small black sun.</summary>
+    void DressSun(OneGradeFlareParam? row)
+    {
+        var flare = m_LensFlare?.Get<SunFlare>();
+        if (row == null || flare == null || m_LensFlare == null) return;
+        bool dark = row.type == -1;
+        int type = dark ? 0 : row.type;
+        if ((uint)type < (uint)m_Flare.Length) flare.Look = m_Flare[type];
+        flare.Brightness = row.brightness;
+        flare.FadeSpeed = row.fadespeed;
+        m_LensFlare.LocalPosition = new Vector3(row.x, row.y, row.z);
+        var sun = m_LensFlare.Find("Sphere");
+        if (dark)
+        {
+            flare.Color = Color.Red;
+            if (sun != null)
+            {
+                sun.LocalScale = new Vector3(DarkSunScale);
+                GOUtil.ChangeMaterialColor(sun, Color.Black, savealpha: false);
+            }
+            return;
+        }
+        if (sun != null) GOUtil.ChangeMaterialColor(sun, Color.White, savealpha: false);
+        if (type == 0 && GameManager.s?.m_aspecttype == GameManager.ASPECT_TYPE.ASPECT_12)
+            m_LensFlare.LocalPosition += Vector3.Transform(TallScreenFlareShift, m_LensFlare.LocalRotation);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!_setUp)
+        {
+            _setUp = true;
+            SceneStart();
+        }
+        m_deltatime = World.Time.Delta;
+        m_time += m_deltatime;
+        m_StateFunc?.Invoke();
+    }
+
+    void Menu()
+    {
+        if (m_time > MenuTime) SetState(STATE.NEUTRAL);
+    }
+
+    void Neutral() { }
+
+    void CountDown()
+    {
+        if (m_time <= CountDownTime) return;
+        if (m_Audio != null)
+        {
+            m_Audio.Clip = m_IngameClip;
+            m_Audio.Loop = true;
+            m_Audio.Play();
+        }
+        Runner?.GameStart();
+        var save = MasterGameManager.s?.m_SaveData;
+        if (save != null)
+        {
+            save.m_RunNumForSave[CharacterID].AddNum(Grade);
+            save.m_CurrentCharacterID = CharacterID;
+            save.m_CurrentGrade = Grade;
+        }
+        World.Destroy(m_GradeSelectCanvas);
+        World.Destroy(m_CharacterSelectCanvas);
+        World.Destroy(m_ContentsForCharacterSelect);
+        SetState(STATE.GAMING);
+    }
+
+    void Gaming() { }
+
+    void Goal()
+    {
+        if (m_statefirst)
+        {
+            m_statefirst = false;
+            MasterGameManager.s?.m_SaveData.m_FinishNumForSave[CharacterID].AddNum(Grade);
+        }
+        var runner = Runner;
+        if (m_time > GoalTime && runner != null && runner.OnGround)
+        {
+            m_NextScene = SceneNames.Result;
+            SetState(STATE.SCENECHANGE);
+        }
+    }
+
+    void Result() { }
+
+    void SceneChange()
+    {
+        if (m_statefirst)
+        {
+            m_statefirst = false;
+            if (PlaySceneManager.singleton != null) PlaySceneManager.singleton.SceneChange(m_NextScene);
+            else World.LoadScene(m_NextScene);
+        }
+        if (m_time > ScreenShotReadTime)
+        {
+            m_time = -5f;
+            GameManager.s?.GetScreenShotTexture2D();
+        }
+    }
+
+    /// <summary>The player taps to start: the HUD comes up with the start jingle and the countdown begins.</summary>
+    public void GameStart()
+    {
+        m_IngameUICanvas?.SetActive(true);
+        m_Audio?.PlayOneShot(m_StartClip);
+        SetState(STATE.COUNTDOWN);
+    }
+
+    /// <summary>The runner touched the goal.</summary>
+    public void GoalStart()
+    {
+        m_ControllUI?.SetActive(false);
+        m_GoalCanvas = m_GoalCanvasP != null ? World.Instantiate(m_GoalCanvasP) : null;
+        var row = GradeRow(Grade);
+        var save = MasterGameManager.s?.m_SaveData;
+        if (save != null && row != null) save.m_Distance[CharacterID] += row.length;
+        float height = Runner?.GoalHeight ?? 0f;
+        var gm = GameManager.s;
+        if (gm != null)
+        {
+            gm.m_GoalHeight = height;
+            gm.m_ResultGrade = row != null ? Stars(height, row) : 0;
+        }
+        m_GoalCanvas?.Get<GoalScene>()?.SetFlagHeight(height);
+        m_Audio?.Stop();
+        var music = BGMManager.s;
+        if (music != null)
+        {
+            music.ResetFade();
+            if (music.m_Audio != null)
+            {
+                music.m_Audio.Clip = m_GoalClip;
+                music.m_Audio.Play();
+            }
+        }
+        SetState(STATE.GOAL);
+    }
+
+    /// <summary>The runner has started failing; it ends the run itself and picks the next scene.</summary>
+    public void GameOverStart()
+    {
+        m_ControllUI?.SetActive(false);
+        m_GameOverCanvas = m_GameOverCanvasP != null ? World.Instantiate(m_GameOverCanvasP) : null;
+        var runner = Runner;
+        float distance = runner?.Node.Position.Z ?? 0f;
+        var screen = m_GameOverCanvas?.Get<GameOverScene>();
+        screen?.SetDistance(distance);
+        var master = MasterGameManager.s;
+        if (master != null) master.m_SaveData.m_Distance[CharacterID] += distance;
+        screen?.SetType(runner != null && runner.IsTimeLimitOver ? 1 : 0);
+        m_Audio?.Stop();
+        MenuSFXManager.s?.PlayOneShot(m_GameOverClip);
+        master?.SaveData();
+    }
+
+    /// <summary>Every item the runner picks up: coins (3) and treasures (4) count towards the run's outcome.</summary>
+    public void GetItem(int id, int num)
+    {
+        var gm = GameManager.s;
+        if (gm == null) return;
+        if (id == 4)
+        {
+            gm.m_GetTreasure += num;
+            Hud?.SetTreasureText();
+        }
+        else if (id == 3)
+        {
+            gm.m_GetCoin += num;
+            Hud?.SetCoinText();
+        }
+    }
+
+    /// <summary>Stars at the goal: each threshold reached (at least) earns one.</summary>
+    public static int Stars(float height, OneGradeParam row) =>
+        height >= row.star3 ? 3 : height >= row.star2 ? 2 : height >= row.star1 ? 1 : 0;
+
+    static OneGradeParam? GradeRow(int grade)
+    {
+        var data = GradeParamData.m_Data;
+        if (grade < data.Count) return data[grade];
+        Log.Warn($"InGameScene: the grade table has no row {grade}");
+        return null;
+    }
+}

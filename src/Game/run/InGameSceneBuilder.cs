@@ -1,0 +1,77 @@
+using System.Numerics;
+using Leapline.Engine.Audio;
+using Leapline.Engine.Core;
+using Leapline.Engine.Render;
+using Leapline.Engine.UI;
+using Leapline.Game.Content;
+
+namespace Leapline.Game;
+
+/// <summary>
+/// Builds the run scene and wires its references like a scene file: the course first (its set-up precedes the
+/// conductor's), the runner with its camera and sky, the start platform, the sun, the HUD, the tap-to-start
+/// screen, and the conductor with the templates of the goal and game-over overlays.
+/// </summary>
+public static class InGameSceneBuilder
+{
+    public const string ConductorName = "InGameScene";
+    public const string CourseName = "Course";
+
+    public static void Build(World world)
+    {
+        var course = world.CreateNode(CourseName);
+        course.Add<Course>();
+        course.Add<CourseItem>();
+        var player = PlayerBuilder.Build(world);
+        player.Node.Add<PlayerAsRunner>();
+        world.Instantiate(CoursePaths.StartCube);
+        BuildRun(world, player.Node, course, player.m_SkySphere);
+    }
+
+    /// <summary>Everything of the run around a runner and a course that are already in the scene.</summary>
+    public static InGameScene BuildRun(World world, Node player, Node course, Node? sky)
+    {
+        var assets = world.Assets;
+        var conductorNode = new Node(ConductorName);
+        var hud = HudBuilder.Build(world, conductorNode, out var controls);
+        var ready = BuildReadyScreen(world, conductorNode);
+
+        conductorNode.Add(new AudioSource { Group = "Music" });
+        var scene = (InGameScene)conductorNode.Add(new InGameScene());
+        scene.m_Player = player;
+        scene.m_Course = course;
+        scene.m_SkySphere = sky;
+        scene.m_IngameUICanvas = hud.Node;
+        scene.m_ControllUI = controls;
+        scene.m_GradeSelectCanvas = ready;
+        scene.m_GoalCanvasP = GoalCanvasTemplate.Build();
+        scene.m_GameOverCanvasP = GameOverCanvasTemplate.Build();
+        scene.m_StartClip = assets.Load<AudioClip>(AudioPaths.StartJingle);
+        scene.m_GoalClip = assets.Load<AudioClip>(AudioPaths.GoalMusic);
+        scene.m_GameOverClip = assets.Load<AudioClip>(AudioPaths.GameOverJingle);
+        scene.m_SkyTextureName = Enumerable.Range(0, SkyPainter.Count).Select(i => "sky" + i).ToArray();
+        scene.m_Flare = Enumerable.Range(0, FlareLooks.Count).Select(i => assets.Load<FlareLook>(TextureContent.FlarePrefix + i)).ToArray();
+        scene.m_LensFlare = world.Instantiate(CoursePaths.LensFlare);
+        scene.m_LensFlare?.Add<FlareMount>();
+        world.Add(conductorNode);
+        return scene;
+    }
+
+    /// <summary>Until the grade select screen comes, the scene opens on a tap-to-start screen.</summary>
+    static Node BuildReadyScreen(World world, Node conductor)
+    {
+        var canvas = UiKit.Canvas(world, "ReadyCanvas", HudBuilder.SortingOrder + 1);
+        var target = new Node("TapTarget");
+        target.SetParent(canvas.Node);
+        var image = (UiImage)target.Add(new UiImage { Color = Color.Clear });
+        image.Stretch();
+        var readyScene = target.Add<ReadyScene>();
+        readyScene.m_InGameScene = conductor;
+        target.Add<Button>().Bind(readyScene, click: nameof(ReadyScene.OnTap));
+        var prompt = UiKit.Label(target, "Prompt", MasterGameManager.IsJapanese() ? "タップしてスタート" : "TAP TO START", new Vector2(0, -150), 64, Color.White);
+        prompt.OutlineWidth = 5f;
+        prompt.OutlineColor = OverlayKit.Ink;
+        prompt.ShadowColor = OverlayKit.Ink.WithAlpha(0.5f);
+        return canvas.Node;
+    }
+}

@@ -1,0 +1,181 @@
+using System.Numerics;
+using Leapline.Engine.Core;
+using Leapline.Engine.UI;
+using Leapline.Game.Tests.Support;
+using Xunit;
+
+namespace Leapline.Game.Tests.Run;
+
+/// <summary>The run scene's conductor, HUD and overlays around a runner and a course the test controls.</summary>
+public class RunSceneTests
+{
+    const string Fixture = "RunFixture";
+
+    static (World world, InGameScene scene, StandInRunner runner) Run(int grade = 0)
+    {
+        var world = TestWorld.Create();
+        GameEntry.Install(world);
+        world.Scenes.Register(Fixture, w =>
+        {
+            var player = w.CreateNode("Player");
+            player.Add<StandInRunner>();
+            var course = w.CreateNode("Course");
+            course.Add<StandInCourse>();
+            InGameSceneBuilder.BuildRun(w, player, course, null);
+        });
+        world.LoadSceneNow(SceneNames.Title);
+        world.Frames(2);
+        GameManager.s!.m_Grade = grade;
+        world.LoadSceneNow(Fixture);
+        world.Frames(2);
+        return (world, InGameScene.s!, world.Find("Player")!.Get<StandInRunner>()!);
+    }
+
+    static void TapToStart(World world)
+    {
+        world.Find("TapTarget")!.Get<Button>()!.Click();
+        world.Frames(3);
+    }
+
+    [Fact]
+    public void A_tap_starts_the_run_counts_it_once_and_lays_the_chosen_grade()
+    {
+        var (world, scene, runner) = Run(grade: 3);
+        Assert.Equal(InGameScene.GRADE.NORMAL, world.Find("Course")!.Get<StandInCourse>()!.Laid);
+        Assert.False(scene.m_IngameUICanvas!.ActiveSelf);
+        TapToStart(world);
+        world.Frames(30);
+        Assert.Equal(InGameScene.STATE.GAMING, scene.m_state);
+        Assert.Equal(1, runner.Starts);
+        var save = MasterGameManager.s!.m_SaveData;
+        Assert.Equal(1, save.m_RunNumForSave[0].GetNum(3));
+        Assert.Equal(3, save.m_CurrentGrade);
+        Assert.True(scene.m_IngameUICanvas!.ActiveSelf);
+        Assert.Null(world.Find("ReadyCanvas"));
+    }
+
+    [Theory]
+    [InlineData(1.99f, 0)]
+    [InlineData(2.0f, 1)]
+    [InlineData(4.0f, 2)]
+    [InlineData(5.99f, 2)]
+    [InlineData(6.0f, 3)]
+    [InlineData(40f, 3)]
+    public void The_goal_awards_a_star_for_each_threshold_reached(float height, int stars)
+    {
+        var (world, scene, runner) = Run(grade: 0);
+        TapToStart(world);
+        runner.GoalHeight = height;
+        scene.GoalStart();
+        world.Frames(1);
+        Assert.Equal(stars, GameManager.s!.m_ResultGrade);
+        Assert.Equal(height, GameManager.s.m_GoalHeight);
+        Assert.Equal(height.ToString("F2", System.Globalization.CultureInfo.InvariantCulture) + "m",
+            world.Find("GoalCanvas")!.Get<GoalScene>()!.m_FlagHeightText!.Text);
+    }
+
+    [Fact]
+    public void A_goal_adds_the_whole_course_length_to_the_character_however_far_it_ran()
+    {
+        var (world, scene, runner) = Run(grade: 2);
+        TapToStart(world);
+        runner.Node.Position = new Vector3(0, 0, 950f);
+        scene.GoalStart();
+        Assert.Equal(GradeParamData.m_Data[2].length, MasterGameManager.s!.m_SaveData.m_Distance[0]);
+        Assert.False(scene.m_ControllUI!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_result_scene_comes_five_seconds_after_the_goal_once_the_runner_stands_and_brings_the_picture()
+    {
+        var (world, scene, runner) = Run();
+        TapToStart(world);
+        runner.OnGround = false;
+        scene.GoalStart();
+        world.Seconds(6f);
+        Assert.Equal(InGameScene.STATE.GOAL, scene.m_state);
+        Assert.NotNull(GameManager.s!.m_ScreenShotRenderTexture);
+        runner.OnGround = true;
+        world.Frames(2);
+        Assert.Equal(InGameScene.STATE.SCENECHANGE, scene.m_state);
+        Assert.Equal(SceneNames.Result, PlaySceneManager.singleton!.m_NextScene);
+        world.Seconds(0.5f);
+        Assert.Equal(SceneNames.Result, world.SceneHistory[^1]);
+        Assert.NotNull(GameManager.s.m_ScreenShotTex2d);
+        Assert.Equal(1, MasterGameManager.s!.m_SaveData.m_FinishNumForSave[0].GetNum(0));
+    }
+
+    [Fact]
+    public void A_runner_already_standing_leaves_just_after_five_seconds()
+    {
+        var (world, scene, runner) = Run();
+        TapToStart(world);
+        runner.OnGround = true;
+        scene.GoalStart();
+        world.Seconds(4.95f);
+        Assert.Equal(InGameScene.STATE.GOAL, scene.m_state);
+        world.Seconds(0.1f);
+        Assert.Equal(InGameScene.STATE.SCENECHANGE, scene.m_state);
+    }
+
+    [Theory]
+    [InlineData(false, "GameOver")]
+    [InlineData(true, "TimeOver")]
+    public void A_game_over_shows_its_cause_and_distance_and_saves_the_distance(bool timeUp, string caption)
+    {
+        var (world, scene, runner) = Run();
+        TapToStart(world);
+        runner.Node.Position = new Vector3(0, -10f, 87.456f);
+        runner.IsTimeLimitOver = timeUp;
+        scene.GameOverStart();
+        world.Frames(1);
+        var overlay = world.Find("GameOverCanvas")!;
+        Assert.Equal("87.46m", overlay.Get<GameOverScene>()!.m_DistanceText!.Text);
+        Assert.NotNull(world.Find(caption));
+        Assert.Null(world.Find(caption == "GameOver" ? "TimeOver" : "GameOver"));
+        Assert.Equal(87.456f, MasterGameManager.s!.m_SaveData.m_Distance[0], 3);
+    }
+
+    [Fact]
+    public void The_hud_shows_time_rounded_up_distance_speed_and_charge()
+    {
+        var (world, _, runner) = Run();
+        TapToStart(world);
+        var hud = world.Find("IngameUICanvas")!.Get<IngameUICanvas>()!;
+        runner.TimeLimit = 2.3f;
+        runner.Node.Position = new Vector3(0, 0, 150f);
+        runner.Velocity = 10f;
+        runner.SkillPower = 99.8f;
+        world.Frames(3);
+        Assert.Equal("3", hud.m_TimeLimitDText!.m_Text);
+        Assert.Equal(-59f, hud.m_Runner!.LocalPosition.X, 3);
+        Assert.Equal(566f, hud.m_Runner.LocalPosition.Y);
+        Assert.Equal(0.3f, hud.m_DistanceBarImage!.FillAmount, 3);
+        Assert.Equal(36f / 132f, hud.m_SpeedMeterImage!.FillAmount, 3);
+        world.Find("SkillButton")!.Get<Button>()!.Click();
+        Assert.Equal(0, runner.Skills);
+        runner.IsTripple = true;
+        world.Frames(1);
+        world.Find("SkillButton")!.Get<Button>()!.Click();
+        Assert.Equal(1, runner.Skills);
+        runner.TimeLimit = -0.5f;
+        runner.Node.Position = new Vector3(0, 0, 800f);
+        world.Frames(1);
+        Assert.Equal("0", hud.m_TimeLimitDText.m_Text);
+        Assert.Equal(1f, hud.m_DistanceBarImage.FillAmount);
+    }
+
+    [Theory]
+    [InlineData(0, 0, false)]
+    [InlineData(1, 0, true)]
+    [InlineData(5, 4, true)]
+    public void The_pause_button_spends_the_allowance_while_it_lasts(int allowance, int left, bool paused)
+    {
+        var (world, _, _) = Run();
+        TapToStart(world);
+        MasterGameManager.s!.m_InsterstitialAdsRemain = allowance;
+        world.Find("PauseButton")!.Get<Button>()!.Click();
+        Assert.Equal(left, MasterGameManager.s.m_InsterstitialAdsRemain);
+        Assert.Equal(paused, world.Find("PauseButton")!.Get<PauseButton>()!.m_isPause);
+    }
+}
