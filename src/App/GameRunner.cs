@@ -40,13 +40,17 @@ public static class GameRunner
         {
             world = new World(o.Seed ?? (ulong)Environment.TickCount64);
             World.Current = world;
-            world.Time.Deterministic = o.Headless || o.InputFile != null;
+            world.Time.Deterministic = o.Headless || o.InputFile != null || o.Autoplay;
             host = OpenHost(o);
             Log.Info($"host {host.Name} {host.Width}x{host.Height}, save folder {saveDir}");
 
             EngineSetup.Install(world, host);
             ConfigurePlatform(o, saveDir);
             GameEntry.Install(world);
+            GameLaunch.Autoplay = o.Autoplay;
+            GameLaunch.Grade = o.Grade;
+            GameLaunch.Character = o.Character;
+            if (o.Autoplay) Autopilot.Install(world);
             AppScenes.Register(world);
             string start = o.Scene ?? GameEntry.StartScene;
             if (!world.Scenes.Has(start))
@@ -68,6 +72,7 @@ public static class GameRunner
             {
                 if (o.Frames is int n && frame >= n) break;
                 if (stop || host.ShouldClose || world.QuitRequested) break;
+                if (o.Runs is int runs && GameReport.Runs.Count >= runs) break;
                 float dt = host.BeginFrame(world);
                 if (host is WindowHost window) EngineSetup.ApplyHostKeys(world, window.Keys);
                 script?.Apply(world.Input, world.Time.SinceStart, world.ScreenWidth, world.ScreenHeight);
@@ -138,10 +143,10 @@ public static class GameRunner
     static string? Refusal(LaunchOptions o)
     {
         var missing = new List<string>();
-        if (o.Autoplay) missing.Add("--autoplay");
-        if (o.Grade != null) missing.Add("--grade");
-        if (o.Character != null) missing.Add("--character");
-        if (o.Runs != null) missing.Add("--runs");
+        if (!o.Autoplay && (o.Grade != null || o.Character != null || o.Runs != null)) return "--grade, --character and --runs go with --autoplay";
+        if (o.Grade is < 0 or >= GlobalValue.NumOfGrade) return $"--grade takes 0 to {GlobalValue.NumOfGrade - 1}";
+        if (o.Character is < 0 or >= GlobalValue.NumOfCharacter) return $"--character takes 0 to {GlobalValue.NumOfCharacter - 1}";
+        if (o.Runs is < 1) return "--runs takes 1 or more";
         if (o.Ads != null) missing.Add("--ads");
         if (o.Lang != null && o.Lang is not ("ja" or "en")) return $"--lang takes ja or en, not '{o.Lang}'";
         if (o.Frames is < 0) return "--frames takes a number of frames of 0 or more";

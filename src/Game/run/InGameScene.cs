@@ -251,6 +251,7 @@ public sealed class InGameScene : Component
             gm.m_ResultGrade = row != null ? Stars(height, row) : 0;
         }
         m_GoalCanvas?.Get<GoalScene>()?.SetFlagHeight(height);
+        ReportRun("goal", height, gm?.m_ResultGrade ?? 0, row?.length ?? Runner?.Node.Position.Z ?? 0f);
         m_Audio?.Stop();
         var music = BGMManager.s;
         if (music != null)
@@ -277,10 +278,24 @@ public sealed class InGameScene : Component
         var master = MasterGameManager.s;
         if (master != null) master.m_SaveData.m_Distance[CharacterID] += distance;
         screen?.SetType(runner != null && runner.IsTimeLimitOver ? 1 : 0);
+        ReportRun(runner != null && runner.IsTimeLimitOver ? "timelimit" : "fall", 0f, 0, distance);
         m_Audio?.Stop();
         MenuSFXManager.s?.PlayOneShot(m_GameOverClip);
         master?.SaveData();
     }
+
+    /// <summary>Tells the session report how the run ended.</summary>
+    void ReportRun(string outcome, float goalHeight, int stars, float distance)
+    {
+        var gm = GameManager.s;
+        var runner = Runner;
+        float timeUsed = runner != null ? runner.MaxTimeLimit - MathF.Max(0f, runner.TimeLimit) : 0f;
+        GameReport.Runs.Add(new RunRecord((int)Grade, CharacterID, outcome, goalHeight, stars, distance, timeUsed,
+            gm?.m_GetCoin ?? 0, gm?.m_GetTreasure ?? 0, SkillUses, gm?.m_VestralSize ?? 0f));
+    }
+
+    /// <summary>Skill uses of this run, counted by the player's skill.</summary>
+    public int SkillUses { get; set; }
 
     /// <summary>Every item the runner picks up: coins (3) and treasures (4) count towards the run's outcome.</summary>
     public void GetItem(int id, int num)
