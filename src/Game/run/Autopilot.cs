@@ -15,9 +15,11 @@ public sealed class Autopilot : IWorldSystem
     /// <summary>How far ahead the ground is read, in metres, one ray a metre.</summary>
     public const int LookAhead = 48;
     /// <summary>Seconds of reaction: a jump starts this long before the runner reaches what it jumps onto or over.</summary>
-    public const float Lead = 0.22f;
-    public const float TapHold = 0.04f;
-    public const float TwoLevelHold = 0.16f;
+    public const float Lead = 0.3f;
+    /// <summary>A climb of two levels starts earlier: the runner needs longer to rise that far.</summary>
+    public const float TwoLevelLead = 0.5f;
+    public const float TapHold = 0.06f;
+    public const float TwoLevelHold = 0.24f;
     public const float GoalHold = 0.6f;
     public const float RayTop = 80f;
     /// <summary>Seconds a screen is left alone before the autopilot presses on.</summary>
@@ -99,11 +101,14 @@ public sealed class Autopilot : IWorldSystem
             if (_holdLeft <= 0) Release(input);
             return;
         }
+        if (_player.Node.Position.Z is > 35 and < 80) Console.Error.WriteLine($"TRACE f{world.Time.FrameCount} z {_player.Node.Position.Z:0.0} y {_player.Node.Position.Y:0.00} v {_player.m_Velocity:0.0} ground {_player.m_OnGround} state {_player.m_state}");
         if (!_player.m_OnGround) return;
 
         float hold = Decide(world, _player);
+        if (Environment.GetEnvironmentVariable("AP_TEST") is string t && _player.Node.Position.Z is > 40 and < 41) hold = float.Parse(t);
         if (hold > 0)
         {
+            Console.Error.WriteLine($"TRACE JUMP {hold} at z {_player.Node.Position.Z:0.0} y {_player.Node.Position.Y:0.0} ahead " + string.Join(",", _ground.Skip(1).Take(30).Select(g => float.IsNegativeInfinity(g) ? "-" : g.ToString("0"))));
             input.SetButton(GameButton.Jump, true);
             _holding = true;
             _holdLeft = hold;
@@ -118,8 +123,8 @@ public sealed class Autopilot : IWorldSystem
         var physics = PhysicsWorld.Get(world);
         var at = player.Node.Position;
         float speed = MathF.Max(player.m_Velocity, 4f);
-        float lead = speed * Lead + 1.5f;
-        int reach = Math.Min(LookAhead, (int)MathF.Ceiling(lead));
+        int reach = Math.Min(LookAhead, (int)MathF.Ceiling(speed * Lead + 1.5f));
+        int reachHigh = Math.Min(LookAhead, (int)MathF.Ceiling(speed * TwoLevelLead + 2f));
         float here = at.Y;
 
         var goalLine = Course.s?.m_GoalLength ?? float.MaxValue;
@@ -127,11 +132,11 @@ public sealed class Autopilot : IWorldSystem
 
         for (int d = 1; d <= LookAhead; d++) _ground[d] = GroundAt(physics, new Vector3(at.X, RayTop, at.Z + d));
 
-        for (int d = 1; d <= reach; d++)
+        for (int d = 1; d <= reachHigh; d++)
         {
             float h = _ground[d];
             if (h > here + 5.5f) return TwoLevelHold;
-            if (h > here + 0.6f) return TapHold;
+            if (h > here + 0.6f && d <= reach) return TapHold;
         }
         // the floor ends just ahead with nothing at this height or below to land on: jump the gap
         if (float.IsNegativeInfinity(_ground[Math.Min(reach, LookAhead)]))
