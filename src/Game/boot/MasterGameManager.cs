@@ -104,6 +104,9 @@ public sealed class MasterGameManager : Component
 
         StartRoutine(LoadFaceSprites());
 
+        FloorTexture.Init();
+        FloorTexture.s?.InitializeTexture();
+
         m_InsterstitialAdsRemain = InterstitialAllowanceAtBoot;
     }
 
