@@ -14,6 +14,7 @@ public static class GameEntry
         CourseContent.Register(world.Assets);
         CharacterContent.Register(world.Assets);
         AudioContent.Register(world.Assets);
+        EffectContent.Register(world.Assets);
         ManagerTemplates.Register(world.Assets);
         GameScenes.Register(world);
     }

@@ -19,6 +19,7 @@ public static class ManagerTemplates
         store.RegisterTemplate(Folder + "PlaySceneManager", PlaySceneManager.BuildTemplate);
         store.RegisterTemplate(Folder + "MenuSFXManager", MenuSfx);
         store.RegisterTemplate(Folder + "BGMManager", Bgm);
+        store.RegisterTemplate(Folder + "EffectManager", () => Make<EffectManager>("EffectManager"));
     }
 
     static Node Make<T>(string name) where T : Component, new()

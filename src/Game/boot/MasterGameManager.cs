@@ -77,7 +77,7 @@ public sealed class MasterGameManager : Component
         CreateManager(m_BGMManagerP);
         CreateManager(m_EffectManagerP);
 
-        m_EffectPrefabNum = EffectTemplates.Length;
+        RegisterEffects();
 
         PlayerParamData.ReadFromFile();
         SkillParamData.ReadFromFile();
@@ -88,6 +88,7 @@ public sealed class MasterGameManager : Component
         MissionData.ReadFromFile();
         TipsData.ReadFromFile();
         HonorData.ReadFromFile();
+        TailEffectMeshIndex.Initialize();
 
         m_SaveDataLoaded = false;
         m_SaveData = new SaveData(GamePlatform.Prefs);
@@ -114,6 +115,23 @@ public sealed class MasterGameManager : Component
     {
         if (template == null) return;
         World.Instantiate(template);
+    }
+
+    /// <summary>The effects, numbered in this order: a few load now, the rest in the background.</summary>
+    void RegisterEffects()
+    {
+        m_EffectPrefabNum = EffectTemplates.Length;
+        var effects = EffectManager.s;
+        if (!Singletons.IsLive(effects, World))
+        {
+            Log.Warn("no effect service: effects will not be shown");
+            return;
+        }
+        foreach (var (name, immediate) in EffectTemplates)
+        {
+            if (immediate) effects!.Add(name);
+            else effects!.AddAsync(name);
+        }
     }
 
     protected override void OnDestroy() { if (s == this) s = null; }

@@ -15,6 +15,7 @@ public sealed class wall : Component
 {
     public const float FadeDistance = 50f;
     const float HighSink = 0.25f;
+    const int BreakSmokeEffect = 0, BreakRockEffect = 1;
 
     public int m_type;
     public Material?[] m_material = new Material?[2];
@@ -68,6 +69,9 @@ public sealed class wall : Component
         var runner = _runner ?? Course.s?.m_Player;
         if (runner != null && runner.IsLightning) return;
         runner?.OnTriggerWall();
+        var at = (m_wall ?? Node).Position;
+        EffectManager.s?.InstantPlay(BreakSmokeEffect, at, Quaternion.Identity, 1f);
+        EffectManager.s?.InstantPlay(BreakRockEffect, at, Quaternion.Identity, 1f);
         var pool = Course.s?.Pool;
         if (pool != null) pool.Release(Node);
         else World.Destroy(Node);

@@ -18,7 +18,8 @@ public static class TitleSceneBuilder
         UiKit.Label(canvas.Node, "Logo", "Leapline", new Vector2(0, 260), 120, Color.White).OutlineWidth = 6;
         var prompt = UiKit.Label(canvas.Node, "TapPrompt", MasterGameManager.IsJapanese() ? "タップしてスタート" : "Tap to start", new Vector2(0, -360), 48, Color.White);
         prompt.OutlineWidth = 3;
-        canvas.Node.Add<TitleTapToStart>();
+        prompt.Node.SetActive(false);
+        canvas.Node.Add<TitleTapToStart>().m_TapScreenMoji = prompt.Node;
     }
 
     /// <summary>The master object, wired like a scene file wires it; it survives every later scene load.</summary>
@@ -33,6 +34,7 @@ public static class TitleSceneBuilder
         master.m_PlaySceneManagerP = assets.LoadTemplate(ManagerTemplates.Folder + "PlaySceneManager");
         master.m_MenuSFXManagerP = assets.LoadTemplate(ManagerTemplates.Folder + "MenuSFXManager");
         master.m_BGMManagerP = assets.LoadTemplate(ManagerTemplates.Folder + "BGMManager");
+        master.m_EffectManagerP = assets.LoadTemplate(ManagerTemplates.Folder + "EffectManager");
         world.Add(node);
     }
 }
@@ -40,6 +42,8 @@ public static class TitleSceneBuilder
 /// <summary>A tap anywhere (or the jump or confirm button) starts: the title changes to the run scene, once.</summary>
 public sealed class TitleTapToStart : Component
 {
+    /// <summary>The tap prompt, shown once every effect has been registered.</summary>
+    public Node? m_TapScreenMoji;
     bool _left;
 
     protected override void OnEnable() => UiSystem.Get(World).BackgroundClicked += OnTap;
@@ -49,8 +53,12 @@ public sealed class TitleTapToStart : Component
 
     protected override void OnFrame()
     {
+        if (m_TapScreenMoji != null && !m_TapScreenMoji.ActiveSelf && EffectsRegistered()) m_TapScreenMoji.SetActive(true);
         if (World.Input.Pressed(GameButton.Confirm) || World.Input.Pressed(GameButton.Jump)) Leave();
     }
+
+    static bool EffectsRegistered() =>
+        EffectManager.s != null && MasterGameManager.s != null && EffectManager.s.GetEffectPrefabNum() >= MasterGameManager.s.m_EffectPrefabNum;
 
     void Leave()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Leapline.Engine.Core;
 using Leapline.Engine.Physics;
+using Leapline.Engine.Render;
 
 namespace Leapline.Game;
 
@@ -15,6 +16,7 @@ public sealed partial class Player
     /// <summary>Dropping faster than this per frame counts as falling.</summary>
     const float DropPerFrame = 0.05f;
     const float GaugeDrain = 0.01f;
+    const int PoofEffect = 4, FloorSphereEffect = 5, FootDustEffect = 9;
 
     static readonly int GroundMask = Layers.Mask("Ground", "GroundTR");
     [NotCloned] readonly List<RayHit> _hits = new(16);
@@ -198,6 +200,7 @@ public sealed partial class Player
         DestroyTrail();
         m_Velocity = FrontHitVelocity;
         m_AdditionalVelocity = 0;
+        EffectManager.s?.InstantPlay(PoofEffect, hitpos, Quaternion.Identity, 1f);
         if (!m_isBloom && !m_isFly && m_state == STATE.MOVING && !m_statelock) ForceSetState(STATE.MOVESTART);
     }
 
@@ -234,12 +237,38 @@ public sealed partial class Player
             case SpecialFloor.TYPE.SLOW:
                 OnSlow(0.7f);
                 m_PlayerSound?.PlaySE(PlayerSound.SE_ID.SLOW);
+                PlayFloorSphere(Color.Blue);
                 break;
             case SpecialFloor.TYPE.ACCEL:
                 m_AdditionalVelocity = MathF.Min(m_AdditionalVelocity + 25f, MaxAdditionalVelocity);
                 m_PlayerSound?.PlaySE(PlayerSound.SE_ID.ACCEL);
+                PlayFloorSphere(Color.Green);
                 break;
         }
+    }
+
+    static readonly Quaternion FootDustTurn = MathUtil.FromEuler(new Vector3(180f, 0f, 0f));
+
+    /// <summary>Dust from the runner's feet: big puffs ahead of the feet when dashing, small ones behind at a jog.</summary>
+    void FootDust()
+    {
+        if (!m_OnGround) return;
+        var at = Node.Position + Node.Up * 0.25f;
+        if (m_Velocity > DashSpeed)
+        {
+            if (m_frame % 5 == 1) EffectManager.s?.InstantPlay(FootDustEffect, at + Node.Forward * 0.15f, FootDustTurn, 1f);
+        }
+        else if (m_Velocity > 2f && m_frame % 9 == 1)
+            EffectManager.s?.InstantPlay(FootDustEffect, at - Node.Forward * 0.35f, FootDustTurn, 0.3f);
+    }
+
+    /// <summary>The special floors' flash of magic round the runner, riding along with it in the floor's colour.</summary>
+    void PlayFloorSphere(Color tint)
+    {
+        var effect = EffectManager.s?.InstantPlay(FloorSphereEffect, Node.Position + Vector3.UnitY * 0.6f, Quaternion.Identity, 1f);
+        if (effect == null) return;
+        effect.SetParent(Node, keepWorldPosition: true);
+        GOUtil.ChangeStartColor(effect, tint);
     }
 
     public void OnAccelaration(float velocity, bool immediate = false)
@@ -289,16 +318,5 @@ public sealed partial class Player
         copy.SetParent(m_HeadTop);
         copy.LocalPosition = new Vector3(0f, -0.4f, 0f);
         items.GotItem(copy);
-    }
-
-    void StartTrail() => m_tailon = true;
-
-    void StopTrail() => m_tailon = false;
-
-    void DestroyTrail()
-    {
-        m_tailon = false;
-        World.Destroy(m_TailEffect);
-        m_TailEffect = null;
     }
 }

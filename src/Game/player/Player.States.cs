@@ -76,6 +76,7 @@ public sealed partial class Player
             m_dashing = true;
             SetTrigger("DASH");
         }
+        FootDust();
         if (m_JumpInput)
         {
             m_JumpInput = false;
@@ -108,6 +109,7 @@ public sealed partial class Player
         {
             SetState(STATE.MOVING);
             StopTrail();
+            CalcTailEffectArea();
             return;
         }
         m_Animator?.SetTrigger("FALL");
@@ -122,6 +124,7 @@ public sealed partial class Player
         {
             SetState(STATE.MOVING);
             StopTrail();
+            CalcTailEffectArea();
         }
     }
 

@@ -90,8 +90,10 @@ public sealed partial class Player : Component, ICourseRunner
     public GameOverType m_GameOverType;
     public Node? m_HeadTop;
     public Node? m_Parachote;
-    /// <summary>The trail of the current jump, and whether it is still growing.</summary>
-    public Node? m_TailEffect;
+    /// <summary>The trail template, the trail of the current jump, the recent anchors it follows, and whether it is still growing.</summary>
+    public Node? m_TailEffectP;
+    public TailEffect? m_TailEffect;
+    [NotCloned] public List<Vector3> m_taillist = new(TrailAnchors + 1);
     public bool m_tailon;
     public Node? m_SkySphere;
     public Node? m_RunningQuad;
@@ -168,6 +170,7 @@ public sealed partial class Player : Component, ICourseRunner
             _camera?.Initialize(this);
         }
         else Log.Warn("Player: no camera template; the run is not followed");
+        if (m_TailEffectP == null) Log.Warn("Player: no trail template; jumps leave no trail");
         m_RunningQuad ??= m_MyCamera?.FindDeep("RunningQuad");
         m_RunningQuad2 ??= m_MyCamera?.FindDeep("RunningQuad2");
         m_RunningQuad3 ??= m_MyCamera?.FindDeep("RunningQuad3");
@@ -344,6 +347,7 @@ public sealed partial class Player : Component, ICourseRunner
 
     protected override void OnAfterFrame()
     {
+        TailEffectUpdate();
         if (m_isGoal) GoalFace();
     }
 

@@ -44,6 +44,7 @@ public static class PlayerBuilder
         player.m_HeadTop = world.Instantiate(CoursePaths.HeadTop, root) ?? world.CreateNode("HeadTop", root);
         player.m_Parachote = world.Instantiate(CoursePaths.Parachute, root);
         player.m_MyCameraP = CameraTemplate(assets);
+        player.m_TailEffectP = assets.LoadTemplate(CoursePaths.Trail);
         player.m_SkySphere = SkySphere(world, root);
         return player;
     }

@@ -12,30 +12,43 @@ namespace Leapline.Game;
 /// </summary>
 public sealed class Autopilot : IWorldSystem
 {
-    /// <summary>How far ahead the ground is read, in metres, one ray a metre.</summary>
-    public const int LookAhead = 48;
-    /// <summary>Seconds of reaction: a jump starts this long before the runner reaches what it jumps onto or over.</summary>
-    public const float Lead = 0.3f;
-    /// <summary>A climb of two levels starts earlier: the runner needs longer to rise that far.</summary>
-    public const float TwoLevelLead = 0.5f;
-    public const float TapHold = 0.06f;
-    public const float TwoLevelHold = 0.24f;
-    public const float GoalHold = 0.6f;
-    public const float RayTop = 80f;
-    /// <summary>Seconds a screen is left alone before the autopilot presses on.</summary>
+    /// <summary>Seconds of course the autopilot plays ahead when it asks whether running on is safe.</summary>
+    public const float KeepRunningHorizon = 1.0f;
+    /// <summary>Seconds of flight a jump is followed for before it counts as lost.</summary>
+    public const float FlightHorizon = 3.0f;
+    /// <summary>Seconds a jump is put off while the same jump still works that much later: the jump starts late, but never at the last frame.</summary>
+    public const float PutOff = 0.1f;
+    /// <summary>Seconds a landing must carry on running safely to count.</summary>
+    public const float SettleTime = 0.12f;
+    /// <summary>The holds tried at every step, in seconds: a tap up to the whole half second.</summary>
+    public static readonly float[] Holds = [0.017f, 0.05f, 0.1f, 0.15f, 0.2f, 0.25f, 0.3f, 0.4f, 0.5f];
+    /// <summary>How far ahead of the runner blocks and walls are read, in metres.</summary>
+    public const float ReadAhead = 90f;
+    /// <summary>Within this distance of the goal line the autopilot times its last, full jump.</summary>
+    public const float GoalApproach = 70f;
+    /// <summary>Seconds of reaction at a screen before the autopilot presses on.</summary>
     public const float ScreenPause = 1.2f;
     /// <summary>Where the stand-in screens keep their first exit, in canvas units.</summary>
     public static readonly Vector2 FirstExit = new(0, 200);
 
-    readonly float[] _ground = new float[LookAhead + 1];
-    readonly List<RayHit> _hits = new(16);
-    int _groundMask;
+    const float Step = GameTime.PhysicsStep;
+    const float Radius = PlayerTuning.ColliderRadius;
+    const float StepUp = 0.05f;
+    /// <summary>The goal jump is put off while waiting loses no more than this much height at the line.</summary>
+    const float GoalHeightStep = 0.01f;
+    /// <summary>A head that meets a block's underside this close to its front edge catches the edge and is thrown back.</summary>
+    const float CornerClearance = 0.5f;
+
+    readonly List<Box> _boxes = new(64);
+    readonly List<Box> _walls = new(8);
     float _holdLeft;
     bool _holding;
     float _screenTime;
     string _scene = "";
     bool _tapUp;
     Player? _player;
+    bool _air;
+    float _pz, _py;
 
     public int Order => -100;
     public int Jumps { get; private set; }
@@ -49,7 +62,6 @@ public sealed class Autopilot : IWorldSystem
         if (_tapUp) { _tapUp = false; input.SetPointer(input.PointerPosition, false); }
         if (_scene != world.ActiveScene) { _scene = world.ActiveScene; _screenTime = 0; _player = null; Release(input); }
         _screenTime += world.Time.FrameDelta;
-        if (_groundMask == 0) _groundMask = Layers.Mask("Ground", "GroundTR");
 
         switch (_scene)
         {
@@ -101,66 +113,246 @@ public sealed class Autopilot : IWorldSystem
             if (_holdLeft <= 0) Release(input);
             return;
         }
-        if (_player.Node.Position.Z is > 35 and < 80) Console.Error.WriteLine($"TRACE f{world.Time.FrameCount} z {_player.Node.Position.Z:0.0} y {_player.Node.Position.Y:0.00} v {_player.m_Velocity:0.0} ground {_player.m_OnGround} state {_player.m_state}");
-        if (!_player.m_OnGround) return;
+        if (!_player.m_OnGround || world.Time.FrameCount % 30 == 0) Console.Error.WriteLine($"TRACE f{world.Time.FrameCount} z {_player.Node.Position.Z:0.0} y {_player.Node.Position.Y:0.00} ground {_player.m_OnGround} state {_player.m_state}");
+        if (!_player.m_OnGround) { _air = true; return; }
+        if (_air) { _air = false; Console.Error.WriteLine($"TRACE LAND z {_player.Node.Position.Z:0.0} y {_player.Node.Position.Y:0.00} v {_player.m_Velocity:0.0}"); }
 
         float hold = Decide(world, _player);
-        if (Environment.GetEnvironmentVariable("AP_TEST") is string t && _player.Node.Position.Z is > 40 and < 41) hold = float.Parse(t);
         if (hold > 0)
         {
-            Console.Error.WriteLine($"TRACE JUMP {hold} at z {_player.Node.Position.Z:0.0} y {_player.Node.Position.Y:0.0} ahead " + string.Join(",", _ground.Skip(1).Take(30).Select(g => float.IsNegativeInfinity(g) ? "-" : g.ToString("0"))));
+            var tr = Simulate(Runner.Of(_player), hold, FlightHorizon, float.MaxValue);
+            Console.Error.WriteLine($"TRACE JUMP {hold} z {_player.Node.Position.Z:0.0} y {_player.Node.Position.Y:0.00} v {_player.m_Velocity:0.0} pred safe {tr.Safe} t {tr.Time:0.00} z {_pz:0.0} y {_py:0.00}");
+            foreach (var block in Course.s!.m_CubeList) { var c = block.GetInChildren<CourseCube>(true); if (c != null && block.Position.Z > _player.Node.Position.Z - 5 && block.Position.Z < _player.Node.Position.Z + 30) Console.Error.WriteLine($"TRACE   block {block.Position} {c.m_gtype} len {c.m_length} t {c.m_time:0.00} active {c.Node.ActiveInHierarchy} childpos {c.Node.Position}"); }
+            foreach (var b in _boxes) if (b.Min.Z < _player.Node.Position.Z + 30) Console.Error.WriteLine($"TRACE   box {b.Min} {b.Max} -> at 0.3 {b.At(0.3f).Min}");
             input.SetButton(GameButton.Jump, true);
             _holding = true;
             _holdLeft = hold;
             Jumps++;
         }
-        Press(input, GameButton.Skill);
     }
 
     /// <summary>How long to hold the jump now (0: keep running).</summary>
     float Decide(World world, Player player)
     {
-        var physics = PhysicsWorld.Get(world);
-        var at = player.Node.Position;
-        float speed = MathF.Max(player.m_Velocity, 4f);
-        int reach = Math.Min(LookAhead, (int)MathF.Ceiling(speed * Lead + 1.5f));
-        int reachHigh = Math.Min(LookAhead, (int)MathF.Ceiling(speed * TwoLevelLead + 2f));
-        float here = at.Y;
+        ReadCourse(world, player);
+        var now = Runner.Of(player);
+        var course = Course.s;
+        float goal = course?.m_GoalLength ?? float.MaxValue;
 
-        var goalLine = Course.s?.m_GoalLength ?? float.MaxValue;
-        if (goalLine - at.Z < speed * 0.9f + 4f && goalLine > at.Z) return GoalHold;
-
-        for (int d = 1; d <= LookAhead; d++) _ground[d] = GroundAt(physics, new Vector3(at.X, RayTop, at.Z + d));
-
-        for (int d = 1; d <= reachHigh; d++)
+        if (goal > now.Z && goal - now.Z < GoalApproach)
         {
-            float h = _ground[d];
-            if (h > here + 5.5f) return TwoLevelHold;
-            if (h > here + 0.6f && d <= reach) return TapHold;
+            float best = GoalCrossing(now, JumpHoldTime, goal);
+            if (best > float.NegativeInfinity)
+            {
+                var later = RunOn(now, (int)(PutOff / Step), out bool fine);
+                if (!fine || GoalCrossing(later, JumpHoldTime, goal) < best - GoalHeightStep) return JumpHoldTime;
+                if (Simulate(now, -1, KeepRunningHorizon, goal).Safe) return 0;
+            }
         }
-        // the floor ends just ahead with nothing at this height or below to land on: jump the gap
-        if (float.IsNegativeInfinity(_ground[Math.Min(reach, LookAhead)]))
+
+        var stay = Simulate(now, -1, KeepRunningHorizon, goal);
+        if (stay.Safe && Viable(stay.End, goal)) return 0;
+
+        float hold = BestHold(now, goal, out float score);
+        if (hold > 0)
         {
-            for (int d = reach; d <= LookAhead; d++)
-                if (!float.IsNegativeInfinity(_ground[d])) return _ground[d] > here + 0.6f ? TwoLevelHold : TapHold;
-            return TwoLevelHold;
+            var later = RunOn(now, (int)(PutOff / Step), out bool fine);
+            if (fine && BestHold(later, goal, out _) > 0) return 0;
+            return hold;
         }
-        if (WallAhead(physics, at, reach)) return TapHold;
-        return 0;
+        // nothing lands safely: the jump that keeps the runner going longest, unless running on lasts longer
+        float longest = stay.Time, pick = 0;
+        foreach (var h in Holds)
+        {
+            var r = Simulate(now, h, FlightHorizon, goal);
+            if (r.Time > longest) { longest = r.Time; pick = h; }
+        }
+        return pick;
     }
 
-    float GroundAt(PhysicsWorld physics, Vector3 from)
+    const float JumpHoldTime = Player.JumpHoldTime;
+
+    /// <summary>The hold whose jump lands best from here, or 0 when none lands safely.</summary>
+    float BestHold(Runner from, float goal, out float score)
     {
-        int n = physics.RaycastAll(from, -Vector3.UnitY, RayTop + 20f, _groundMask, _hits);
-        return n == 0 ? float.NegativeInfinity : _hits[0].Point.Y;
+        float pick = 0;
+        score = float.NegativeInfinity;
+        foreach (var h in Holds)
+        {
+            var r = Simulate(from, h, FlightHorizon, goal);
+            if (!r.Safe || !Viable(r.End, goal)) continue;
+            float s = r.Margin - h;
+            if (s > score) { score = s; pick = h; }
+        }
+        return pick;
     }
 
-    bool WallAhead(PhysicsWorld physics, Vector3 at, int reach)
+    /// <summary>Whether the runner can go on from here: running on or some jump comes to no harm.</summary>
+    bool Viable(Runner at, float goal)
     {
-        int n = physics.RaycastAll(at + new Vector3(0, 0.8f, 0.5f), Vector3.UnitZ, reach, Layers.All, _hits, hitTriggers: true);
-        for (int i = 0; i < n; i++)
-            if (_hits[i].Collider.Node.GetInParent<wall>() != null) return true;
+        if (at.Z >= goal || Simulate(at, -1, KeepRunningHorizon, goal).Safe) return true;
+        foreach (var h in Holds)
+            if (Simulate(at, h, FlightHorizon, goal).Safe) return true;
         return false;
+    }
+
+    /// <summary>The runner's height as it crosses the goal line on a jump with this hold, or -infinity when the jump fails first.</summary>
+    float GoalCrossing(Runner from, float hold, float goal)
+    {
+        var r = Simulate(from, hold, FlightHorizon, goal, toGoal: true);
+        return r.CrossedGoal ? r.GoalHeight : float.NegativeInfinity;
+    }
+
+    /// <summary>The runner after some frames of running on without jumping; <paramref name="fine"/> is false when it would come to harm.</summary>
+    Runner RunOn(Runner from, int frames, out bool fine)
+    {
+        var r = from;
+        bool grounded = true;
+        fine = true;
+        for (int i = 0; i < frames; i++)
+            if (Advance(ref r, ref grounded, false, out _) != Event.None || !grounded) { fine = false; break; }
+        return r;
+    }
+
+    /// <summary>
+    /// Plays the runner forward frame by frame: a jump with the given hold (below 0: no jump), under gravity,
+    /// drag and glide, against the blocks and walls as they will have moved by then.
+    /// </summary>
+    Outcome Simulate(Runner from, float hold, float horizon, float goal, bool toGoal = false)
+    {
+        var r = from;
+        bool grounded = true;
+        var result = new Outcome();
+        int frames = (int)(horizon / Step);
+        float landedAt = -1;
+        if (hold >= 0) { Launch(ref r); grounded = false; }
+        for (int i = 0; i < frames; i++)
+        {
+            float z0 = r.Z, y0 = r.Y;
+            var e = Advance(ref r, ref grounded, hold >= 0 && r.JumpTime < MathF.Min(hold, JumpHoldTime), out var landing);
+            result.Time = r.Time - from.Time;
+            if (!result.CrossedGoal && z0 < goal && r.Z >= goal)
+            {
+                result.CrossedGoal = true;
+                result.GoalHeight = y0 + (r.Y - y0) * (goal - z0) / MathF.Max(r.Z - z0, 1e-4f);
+                if (e == Event.None) { result.Safe = true; result.Margin = 10; result.End = r; return result; }
+            }
+            if (e == Event.Hit) { _pz = r.Z; _py = r.Y; return result; }
+            if (e == Event.Landed && landedAt < 0)
+            {
+                landedAt = r.Time; _pz = r.Z; _py = r.Y;
+                result.Margin = MathF.Min(MathF.Min(r.Z - landing.Min.Z, landing.Max.Z - r.Z), 4f);
+            }
+            if (hold >= 0 && landedAt >= 0 && r.Time - landedAt >= SettleTime && !toGoal) { result.Safe = true; result.End = r; return result; }
+        }
+        result.Safe = hold < 0 && grounded;
+        result.End = r;
+        return result;
+    }
+
+    static void Launch(ref Runner r)
+    {
+        r.Y += 0.14f;
+        r.Vy = r.JumpPower / PlayerTuning.BodyMass;
+        r.JumpTime = 0;
+    }
+
+    /// <summary>One frame of the runner's motion; tells a landing (and on what) or harm (a face, a ceiling, a wall, the void).</summary>
+    Event Advance(ref Runner r, ref bool grounded, bool pushing, out Box landing)
+    {
+        landing = default;
+        float y0 = r.Y, z0 = r.Z;
+        float t = r.Time + Step;
+        if (grounded)
+        {
+            r.Vy = 0;
+        }
+        else
+        {
+            if (pushing) r.Vy += r.JumpKeep * Step / Player.NominalFrame / PlayerTuning.BodyMass;
+            r.Vy += PlayerTuning.Gravity.Y * Step;
+            r.Vy /= 1f + PlayerTuning.BodyDrag * Step;
+            r.Y += r.Vy * Step;
+        }
+        r.V = MathF.Min(r.V + r.Accel * Step, r.MaxV);
+        r.Z += (Math.Clamp(r.V, -r.MaxV, r.MaxV) + r.A) * Step;
+        r.A *= 0.988f;
+        if (r.Vy < -Player.TerminalFallSpeed) r.Vy = -Player.TerminalFallSpeed;
+        else if (r.Vy < -Player.GlideFallSpeed) r.Vy += r.Glide / Player.NominalFrame / PlayerTuning.BodyMass;
+        r.JumpTime += Step;
+        r.Time = t;
+
+        foreach (var w in _walls)
+            if (Touches(w.At(t), r, Radius)) return Event.Hit;
+
+        bool supported = false;
+        foreach (var raw in _boxes)
+        {
+            var b = raw.At(t);
+            if (r.X < b.Min.X || r.X > b.Max.X) continue;
+            bool over = r.Z >= b.Min.Z && r.Z <= b.Max.Z;
+            float top = b.Max.Y;
+            if (over && y0 >= top - StepUp && r.Y <= top + (grounded ? 0.2f : 0f))
+            {
+                if (!grounded && r.Vy > 0 && r.Y > top) continue;
+                supported = true;
+                if (!grounded) landing = b;
+                r.Y = top;
+                continue;
+            }
+            if (r.Z + Radius < b.Min.Z || r.Z - Radius > b.Max.Z) continue;
+            if (r.Y + 2 * Radius <= b.Min.Y || r.Y >= top - StepUp) continue;
+            if (y0 + 2 * Radius <= b.Min.Y + 0.01f && z0 - Radius > b.Min.Z + CornerClearance)
+            {
+                // a block's underside: the head stops against it and the runner drops back
+                r.Y = b.Min.Y - 2 * Radius;
+                r.Vy = MathF.Min(r.Vy, 0);
+                continue;
+            }
+            if (z0 - Radius < b.Max.Z) return Event.Hit;
+        }
+        if (r.Y < Player.FallOutHeight) return Event.Hit;
+        if (supported)
+        {
+            bool wasAir = !grounded;
+            grounded = true;
+            r.Vy = 0;
+            return wasAir ? Event.Landed : Event.None;
+        }
+        grounded = false;
+        return Event.None;
+    }
+
+    static bool Touches(Box b, Runner r, float radius) =>
+        r.X + radius > b.Min.X && r.X - radius < b.Max.X &&
+        r.Z + radius > b.Min.Z && r.Z - radius < b.Max.Z &&
+        r.Y + 2 * radius > b.Min.Y && r.Y < b.Max.Y;
+
+    /// <summary>Collects the blocks and walls ahead with their motion, leaving out blocks that vanish before the runner gets there.</summary>
+    void ReadCourse(World world, Player player)
+    {
+        _boxes.Clear();
+        _walls.Clear();
+        float z = player.Node.Position.Z;
+        var course = Course.s;
+        if (course != null)
+            foreach (var block in course.m_CubeList)
+            {
+                if (block.IsDestroyed) continue;
+                var cube = block.GetInChildren<CourseCube>();
+                var collider = cube?.Node.Get<BoxCollider>();
+                if (cube == null || collider == null || !cube.Node.ActiveInHierarchy) continue;
+                if (cube.m_gtype == CourseCube.GimmickType.VANISH) continue;
+                var box = Box.Of(collider, cube);
+                if (box.Max.Z < z - 5 || box.Min.Z > z + ReadAhead) continue;
+                _boxes.Add(box);
+                var w = block.GetInChildren<wall>();
+                var trigger = w?.Node.Get<BoxCollider>();
+                if (trigger != null) _walls.Add(Box.Of(trigger, cube));
+            }
+        if (z < StartCube.RemoveAfter + 10f)
+            foreach (var start in world.FindComponents<StartCube>())
+                if (start.Node.Get<BoxCollider>() is { } c) _boxes.Add(Box.Of(c, null));
     }
 
     void Release(InputState input)
@@ -168,7 +360,6 @@ public sealed class Autopilot : IWorldSystem
         _holding = false;
         _holdLeft = 0;
         input.SetButton(GameButton.Jump, false);
-        input.SetButton(GameButton.Skill, false);
         input.SetButton(GameButton.Confirm, false);
     }
 
@@ -181,5 +372,72 @@ public sealed class Autopilot : IWorldSystem
     {
         world.Input.SetPointer(Leapline.Engine.Host.InputScript.ToScreen(canvas, world.ScreenWidth, world.ScreenHeight), true);
         _tapUp = true;
+    }
+
+    enum Event { None, Landed, Hit }
+
+    /// <summary>What a played-forward stretch came to.</summary>
+    struct Outcome
+    {
+        public bool Safe;
+        public float Time;
+        public float Margin;
+        public bool CrossedGoal;
+        public float GoalHeight;
+        public Runner End;
+    }
+
+    /// <summary>The runner's motion values, copied so that a jump can be played forward without touching it.</summary>
+    struct Runner
+    {
+        public float X, Y, Z, Vy, V, A, Time, JumpTime;
+        public float MaxV, Accel, JumpPower, JumpKeep, Glide;
+
+        public static Runner Of(Player p) => new()
+        {
+            X = p.Node.Position.X, Y = p.Node.Position.Y, Z = p.Node.Position.Z,
+            V = p.m_Velocity, A = p.m_AdditionalVelocity, JumpTime = 1f,
+            MaxV = p.m_MaxVelocity, Accel = p.m_Accel, JumpPower = p.m_JumpPower, JumpKeep = p.m_JumpKeep, Glide = p.m_GlidePower,
+        };
+    }
+
+    /// <summary>A block's or wall's box in the world, with the block's motion to tell where it will be.</summary>
+    readonly struct Box
+    {
+        public readonly Vector3 Min, Max;
+        readonly CourseCube.GimmickType _motion;
+        readonly float _clock;
+
+        Box(Vector3 min, Vector3 max, CourseCube.GimmickType motion, float clock)
+        {
+            Min = min; Max = max; _motion = motion; _clock = clock;
+        }
+
+        public static Box Of(BoxCollider collider, CourseCube? cube)
+        {
+            var m = collider.Node.WorldMatrix;
+            var c = Vector3.Transform(collider.Center, m);
+            var h = Vector3.Abs(collider.Size) * 0.5f;
+            var e = new Vector3(
+                MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z,
+                MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z,
+                MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z);
+            return new Box(c - e, c + e, cube?.m_gtype ?? CourseCube.GimmickType.NONE, cube?.m_time ?? 0);
+        }
+
+        /// <summary>The box after <paramref name="t"/> more seconds of its block's motion.</summary>
+        public Box At(float t)
+        {
+            if (_motion == CourseCube.GimmickType.NONE || t <= 0) return this;
+            float a = _clock, b = _clock + t;
+            var d = _motion switch
+            {
+                CourseCube.GimmickType.SLIDE_UD => new Vector3(0, 1.84f * (MathF.Cos(0.5f * a) - MathF.Cos(0.5f * b)), 0),
+                CourseCube.GimmickType.SLIDE_FB => new Vector3(0, 0, 2f * (MathF.Cos(0.8f * a) - MathF.Cos(0.8f * b))),
+                CourseCube.GimmickType.SLIDE_LR => new Vector3(3f * (MathF.Sin(0.8f * b) - MathF.Sin(0.8f * a)), 0, 0),
+                _ => Vector3.Zero,
+            };
+            return new Box(Min + d, Max + d, _motion, _clock);
+        }
     }
 }

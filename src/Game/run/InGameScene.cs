@@ -27,6 +27,9 @@ public sealed class InGameScene : Component
     public const float DarkSunScale = 0.03f;
     /// <summary>How far the first flare moves on a 1:2 screen (down, back) to stay in the picture.</summary>
     public static readonly Vector3 TallScreenFlareShift = new(0f, -0.01f, -0.2f);
+    /// <summary>Seconds between the sparkles ahead of the runner at the goal.</summary>
+    public const float GoalSparklePeriod = 0.3f;
+    const int GoalSparkleEffect = 2, ConfettiShowerEffect = 6, ConfettiBlastEffect = 7;
 
     public static InGameScene? s;
 
@@ -59,6 +62,8 @@ public sealed class InGameScene : Component
     public Texture? m_SkyTexture;
     public Node? m_LensFlare;
     public FlareLook?[] m_Flare = [];
+    public float m_goaleffecttime;
+    public Node? m_ConfettiEffect;
     bool _setUp;
 
     /// <summary>The runner, once the scene has started.</summary>
@@ -201,13 +206,42 @@ public sealed class InGameScene : Component
         {
             m_statefirst = false;
             MasterGameManager.s?.m_SaveData.m_FinishNumForSave[CharacterID].AddNum(Grade);
+            m_goaleffecttime = 0;
+            StartConfetti();
         }
         var runner = Runner;
+        GoalSparkles(runner);
         if (m_time > GoalTime && runner != null && runner.OnGround)
         {
             m_NextScene = SceneNames.Result;
             SetState(STATE.SCENECHANGE);
         }
+    }
+
+    /// <summary>Confetti blasts out ahead of the runner and showers down on it, both riding along with it.</summary>
+    void StartConfetti()
+    {
+        var runner = Runner;
+        var effects = EffectManager.s;
+        if (runner == null || effects == null) return;
+        var at = runner.Node.Position;
+        float v = runner.Velocity;
+        var blast = effects.InstantPlay(ConfettiBlastEffect, at + Vector3.UnitY * 1.25f + Vector3.UnitZ * (v / 5f), Quaternion.Identity, 2f);
+        blast?.SetParent(runner.Node, keepWorldPosition: true);
+        m_ConfettiEffect = effects.InstantPlay(ConfettiShowerEffect, at + Vector3.UnitY * 1.9f + Vector3.UnitZ * (v / 10f), Quaternion.Identity, 1f);
+        m_ConfettiEffect?.SetParent(runner.Node, keepWorldPosition: true);
+    }
+
+    /// <summary>Sparkles pop up across the course ahead of the runner while the goal lasts.</summary>
+    void GoalSparkles(IRunPlayer? runner)
+    {
+        m_goaleffecttime += m_deltatime;
+        if (m_goaleffecttime <= GoalSparklePeriod) return;
+        m_goaleffecttime = 0;
+        if (runner == null) return;
+        var p = runner.Node.Position;
+        var at = new Vector3(3f * World.Random.Value - 1.5f, p.Y + 1.4f, p.Z + 7f);
+        EffectManager.s?.InstantPlay(GoalSparkleEffect, at, Quaternion.Identity, 0.5f);
     }
 
     void Result() { }

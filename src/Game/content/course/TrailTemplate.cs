@@ -15,6 +15,7 @@ public static class TrailTemplate
         var root = new Node("TailEffect");
         var r = root.Add<MeshRenderer>();
         r.SharedMaterial = store.Load<Material>(CoursePaths.TrailMaterial);
+        root.Add<TailEffect>().m_Renderer = r;
         return root;
     }
 
