@@ -5,10 +5,12 @@ using Leapline.Engine.Physics;
 namespace Leapline.Game;
 
 /// <summary>
-/// Plays the game through the same buttons a player presses. It reads the course ahead with ray casts
-/// (the ground's height at each metre ahead, walls, the goal line) and holds the jump button for as long
-/// as the obstacle needs: a tap for one level, longer for two, the whole hold at the goal. Outside a run it
-/// presses confirm to start and taps the way back to the run scene.
+/// Plays the game through the same buttons a player presses. On the ground it reads the blocks and walls
+/// ahead (with where the sliding blocks will have moved to; vanishing blocks count as gaps) and plays the
+/// runner's motion forward frame by frame: running on, and a jump for each length of hold. It keeps running
+/// while that is safe; otherwise it takes the jump that lands with the most room and still leaves a way on,
+/// as late as that jump still works. Near the goal it times the whole hold so the runner crosses the line
+/// as high as it can. Outside a run it presses confirm to start and taps the way back to the run scene.
 /// </summary>
 public sealed class Autopilot : IWorldSystem
 {
@@ -33,7 +35,17 @@ public sealed class Autopilot : IWorldSystem
 
     const float Step = GameTime.PhysicsStep;
     const float Radius = PlayerTuning.ColliderRadius;
+    const float JumpHoldTime = Player.JumpHoldTime;
+    /// <summary>The runner's lift at take-off and the share of its extra speed it keeps each frame.</summary>
+    const float LaunchLift = 0.14f, ExtraSpeedKeep = 0.988f;
+    /// <summary>A running runner follows a floor this far down without leaving the ground (the probe's reach for a sunk top).</summary>
+    const float StepDown = 0.2f;
+    /// <summary>Metres of block before and after a landing beyond which more room does not count.</summary>
+    const float EnoughRoom = 4f;
+    /// <summary>How far below a block's top the feet may be and still stand on it rather than run into it.</summary>
     const float StepUp = 0.05f;
+    /// <summary>Seconds before harm at which the autopilot stops waiting for a safe jump and takes the best it has.</summary>
+    const float LastMoment = 0.2f;
     /// <summary>The goal jump is put off while waiting loses no more than this much height at the line.</summary>
     const float GoalHeightStep = 0.01f;
     /// <summary>A head that meets a block's underside this close to its front edge catches the edge and is thrown back.</summary>
@@ -47,8 +59,6 @@ public sealed class Autopilot : IWorldSystem
     string _scene = "";
     bool _tapUp;
     Player? _player;
-    bool _air;
-    float _pz, _py;
 
     public int Order => -100;
     public int Jumps { get; private set; }
@@ -113,17 +123,11 @@ public sealed class Autopilot : IWorldSystem
             if (_holdLeft <= 0) Release(input);
             return;
         }
-        if (!_player.m_OnGround || world.Time.FrameCount % 30 == 0) Console.Error.WriteLine($"TRACE f{world.Time.FrameCount} z {_player.Node.Position.Z:0.0} y {_player.Node.Position.Y:0.00} ground {_player.m_OnGround} state {_player.m_state}");
-        if (!_player.m_OnGround) { _air = true; return; }
-        if (_air) { _air = false; Console.Error.WriteLine($"TRACE LAND z {_player.Node.Position.Z:0.0} y {_player.Node.Position.Y:0.00} v {_player.m_Velocity:0.0}"); }
+        if (!_player.m_OnGround) return;
 
         float hold = Decide(world, _player);
         if (hold > 0)
         {
-            var tr = Simulate(Runner.Of(_player), hold, FlightHorizon, float.MaxValue);
-            Console.Error.WriteLine($"TRACE JUMP {hold} z {_player.Node.Position.Z:0.0} y {_player.Node.Position.Y:0.00} v {_player.m_Velocity:0.0} pred safe {tr.Safe} t {tr.Time:0.00} z {_pz:0.0} y {_py:0.00}");
-            foreach (var block in Course.s!.m_CubeList) { var c = block.GetInChildren<CourseCube>(true); if (c != null && block.Position.Z > _player.Node.Position.Z - 5 && block.Position.Z < _player.Node.Position.Z + 30) Console.Error.WriteLine($"TRACE   block {block.Position} {c.m_gtype} len {c.m_length} t {c.m_time:0.00} active {c.Node.ActiveInHierarchy} childpos {c.Node.Position}"); }
-            foreach (var b in _boxes) if (b.Min.Z < _player.Node.Position.Z + 30) Console.Error.WriteLine($"TRACE   box {b.Min} {b.Max} -> at 0.3 {b.At(0.3f).Min}");
             input.SetButton(GameButton.Jump, true);
             _holding = true;
             _holdLeft = hold;
@@ -153,14 +157,15 @@ public sealed class Autopilot : IWorldSystem
         var stay = Simulate(now, -1, KeepRunningHorizon, goal);
         if (stay.Safe && Viable(stay.End, goal)) return 0;
 
-        float hold = BestHold(now, goal, out float score);
+        float hold = BestHold(now, goal);
         if (hold > 0)
         {
             var later = RunOn(now, (int)(PutOff / Step), out bool fine);
-            if (fine && BestHold(later, goal, out _) > 0) return 0;
+            if (fine && BestHold(later, goal) > 0) return 0;
             return hold;
         }
-        // nothing lands safely: the jump that keeps the runner going longest, unless running on lasts longer
+        // nothing lands safely: run on while harm is still some way off, a jump may open up; then the jump that keeps the runner going longest
+        if (stay.Time > LastMoment) return 0;
         float longest = stay.Time, pick = 0;
         foreach (var h in Holds)
         {
@@ -170,13 +175,10 @@ public sealed class Autopilot : IWorldSystem
         return pick;
     }
 
-    const float JumpHoldTime = Player.JumpHoldTime;
-
     /// <summary>The hold whose jump lands best from here, or 0 when none lands safely.</summary>
-    float BestHold(Runner from, float goal, out float score)
+    float BestHold(Runner from, float goal)
     {
-        float pick = 0;
-        score = float.NegativeInfinity;
+        float pick = 0, score = float.NegativeInfinity;
         foreach (var h in Holds)
         {
             var r = Simulate(from, h, FlightHorizon, goal);
@@ -235,13 +237,13 @@ public sealed class Autopilot : IWorldSystem
             {
                 result.CrossedGoal = true;
                 result.GoalHeight = y0 + (r.Y - y0) * (goal - z0) / MathF.Max(r.Z - z0, 1e-4f);
-                if (e == Event.None) { result.Safe = true; result.Margin = 10; result.End = r; return result; }
+                if (e == Event.None) { result.Safe = true; result.Margin = EnoughRoom; result.End = r; return result; }
             }
-            if (e == Event.Hit) { _pz = r.Z; _py = r.Y; return result; }
+            if (e == Event.Hit) return result;
             if (e == Event.Landed && landedAt < 0)
             {
-                landedAt = r.Time; _pz = r.Z; _py = r.Y;
-                result.Margin = MathF.Min(MathF.Min(r.Z - landing.Min.Z, landing.Max.Z - r.Z), 4f);
+                landedAt = r.Time;
+                result.Margin = MathF.Min(MathF.Min(r.Z - landing.Min.Z, landing.Max.Z - r.Z), EnoughRoom);
             }
             if (hold >= 0 && landedAt >= 0 && r.Time - landedAt >= SettleTime && !toGoal) { result.Safe = true; result.End = r; return result; }
         }
@@ -252,7 +254,7 @@ public sealed class Autopilot : IWorldSystem
 
     static void Launch(ref Runner r)
     {
-        r.Y += 0.14f;
+        r.Y += LaunchLift;
         r.Vy = r.JumpPower / PlayerTuning.BodyMass;
         r.JumpTime = 0;
     }
@@ -276,7 +278,7 @@ public sealed class Autopilot : IWorldSystem
         }
         r.V = MathF.Min(r.V + r.Accel * Step, r.MaxV);
         r.Z += (Math.Clamp(r.V, -r.MaxV, r.MaxV) + r.A) * Step;
-        r.A *= 0.988f;
+        r.A *= ExtraSpeedKeep;
         if (r.Vy < -Player.TerminalFallSpeed) r.Vy = -Player.TerminalFallSpeed;
         else if (r.Vy < -Player.GlideFallSpeed) r.Vy += r.Glide / Player.NominalFrame / PlayerTuning.BodyMass;
         r.JumpTime += Step;
@@ -292,7 +294,7 @@ public sealed class Autopilot : IWorldSystem
             if (r.X < b.Min.X || r.X > b.Max.X) continue;
             bool over = r.Z >= b.Min.Z && r.Z <= b.Max.Z;
             float top = b.Max.Y;
-            if (over && y0 >= top - StepUp && r.Y <= top + (grounded ? 0.2f : 0f))
+            if (over && y0 >= top - StepUp && r.Y <= top + (grounded ? StepDown : 0f))
             {
                 if (!grounded && r.Vy > 0 && r.Y > top) continue;
                 supported = true;
