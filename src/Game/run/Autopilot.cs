@@ -60,6 +60,11 @@ public sealed class Autopilot : IWorldSystem
     bool _tapUp;
     Player? _player;
 
+    /// <summary>Skill uses the autopilot allows itself in one run.</summary>
+    public const int SkillUsesPerRun = 1;
+    /// <summary>How far below the runner the rescue looks for ground before it fires an air skill.</summary>
+    public const float RescueDepth = 40f;
+
     public int Order => -100;
     public int Jumps { get; private set; }
 
@@ -117,6 +122,13 @@ public sealed class Autopilot : IWorldSystem
         }
         if (_player.m_isGoal || _player.m_isGameOver) { Release(input); return; }
 
+        // the skill button goes down when the skill may fire: ground skills on the ground where running on is safe,
+        // air skills in the air as a rescue when the runner is falling into harm. A skill bends the runner's path away
+        // from what the look-ahead predicts, so one use a run is kept to.
+        bool fire = scene.SkillUses < SkillUsesPerRun && !input.Held(GameButton.Skill) && SkillUseAdvisor.ShouldFire(_player)
+            && (_player.m_OnGround ? SafeToRunOn(_player) : FallingIntoHarm(_player));
+        input.SetButton(GameButton.Skill, fire);
+
         if (_holding)
         {
             _holdLeft -= world.Time.FrameDelta;
@@ -133,6 +145,26 @@ public sealed class Autopilot : IWorldSystem
             _holdLeft = hold;
             Jumps++;
         }
+    }
+
+    bool SafeToRunOn(Player player)
+    {
+        ReadCourse(player.World, player);
+        float goal = Course.s?.m_GoalLength ?? float.MaxValue;
+        var stay = Simulate(Runner.Of(player), -1, KeepRunningHorizon, goal);
+        return stay.Safe && Viable(stay.End, goal);
+    }
+
+    bool FallingIntoHarm(Player player)
+    {
+        ReadCourse(player.World, player);
+        float goal = Course.s?.m_GoalLength ?? float.MaxValue;
+        var now = Runner.Of(player);
+        now.Vy = player.m_RigidBody?.Velocity.Y ?? 0f;
+        if (Simulate(now, -1, KeepRunningHorizon * 2f, goal, airborne: true).Safe) return false;
+        // only a fall into the void calls for the rescue: nothing below the runner at all
+        var physics = PhysicsWorld.Get(player.World);
+        return !physics.Raycast(player.Node.Position + Vector3.UnitY, -Vector3.UnitY, RescueDepth, Layers.Mask("Ground", "GroundTR"), out _);
     }
 
     /// <summary>How long to hold the jump now (0: keep running).</summary>
@@ -220,10 +252,10 @@ public sealed class Autopilot : IWorldSystem
     /// Plays the runner forward frame by frame: a jump with the given hold (below 0: no jump), under gravity,
     /// drag and glide, against the blocks and walls as they will have moved by then.
     /// </summary>
-    Outcome Simulate(Runner from, float hold, float horizon, float goal, bool toGoal = false)
+    Outcome Simulate(Runner from, float hold, float horizon, float goal, bool toGoal = false, bool airborne = false)
     {
         var r = from;
-        bool grounded = true;
+        bool grounded = !airborne;
         var result = new Outcome();
         int frames = (int)(horizon / Step);
         float landedAt = -1;
