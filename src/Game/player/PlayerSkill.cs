@@ -117,6 +117,7 @@ public sealed partial class PlayerSkill : Component
         int character = GameManager.s?.m_CharacterID ?? 0;
         if (save != null && (uint)character < (uint)save.m_SkillNum.Length) save.m_SkillNum[character]++;
         if (InGameScene.s != null) InGameScene.s.SkillUses++;
+        Log.Info($"skill {m_type} fired at frame {World.Time.FrameCount}");
         m_power = 0;
     }
 
