@@ -12,6 +12,8 @@ public sealed class MeshRenderer : Component
 {
     Material[] _materials = [];
     [NotCloned] bool _ownsMaterials;
+    /// <summary>True while the list is a one-slot array this renderer made and never handed out, so a new single material can go in its slot.</summary>
+    [NotCloned] bool _slotReusable;
     [NotCloned] internal int RegistryIndex = -1;
 
     public Mesh? Mesh { get; set; }
@@ -23,15 +25,15 @@ public sealed class MeshRenderer : Component
         set
         {
             _ownsMaterials = false;
-            _materials = value == null ? [] : [value];
+            SetSingle(value);
         }
     }
 
     /// <summary>All materials, as shared with other renderers; setting one replaces the list.</summary>
     public Material[] SharedMaterials
     {
-        get => _materials;
-        set { _ownsMaterials = false; _materials = value ?? []; }
+        get { _slotReusable = false; return _materials; }
+        set { _ownsMaterials = false; _slotReusable = false; _materials = value ?? []; }
     }
 
     /// <summary>This renderer's own first material, copied from the shared one on first use.</summary>
@@ -40,7 +42,7 @@ public sealed class MeshRenderer : Component
         get { MakeOwn(); return SharedMaterial; }
         set
         {
-            _materials = value == null ? [] : [value];
+            SetSingle(value);
             _ownsMaterials = true;
         }
     }
@@ -48,9 +50,12 @@ public sealed class MeshRenderer : Component
     /// <summary>This renderer's own materials, copied from the shared ones on first use.</summary>
     public Material[] Materials
     {
-        get { MakeOwn(); return _materials; }
-        set { _materials = value ?? []; _ownsMaterials = true; }
+        get { MakeOwn(); _slotReusable = false; return _materials; }
+        set { _materials = value ?? []; _slotReusable = false; _ownsMaterials = true; }
     }
+
+    /// <summary>The list as it is drawn, for the render system; reading it hands nothing out.</summary>
+    internal Material[] DrawnMaterials => _materials;
 
     /// <summary>True once this renderer draws with copies of its own.</summary>
     public bool HasOwnMaterials => _ownsMaterials;
@@ -61,7 +66,20 @@ public sealed class MeshRenderer : Component
         var own = new Material[_materials.Length];
         for (int i = 0; i < own.Length; i++) own[i] = _materials[i]?.Clone()!;
         _materials = own;
+        _slotReusable = false;
         _ownsMaterials = true;
+    }
+
+    /// <summary>
+    /// Makes the list the one material: a pooled piece that is given a new floor look every time it is laid
+    /// writes it into the slot it made before instead of a new array each time.
+    /// </summary>
+    void SetSingle(Material? value)
+    {
+        if (value == null) { _materials = []; _slotReusable = false; return; }
+        if (_slotReusable) { _materials[0] = value; return; }
+        _materials = [value];
+        _slotReusable = true;
     }
 
     protected internal override void OnEnable() => RenderSystem.Get(World).Add(this);

@@ -150,7 +150,7 @@ public sealed class RenderSystem : IWorldSystem
         {
             var mesh = r.Mesh;
             if (mesh == null || mesh.DrawnIndexCount == 0) continue;
-            var mats = r.SharedMaterials;
+            var mats = r.DrawnMaterials;
             if (mats.Length == 0) continue;
             var m = r.Node.WorldMatrix;
             int layer = r.Node.Layer;
