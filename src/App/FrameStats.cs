@@ -45,6 +45,14 @@ public sealed class FrameStats
         return steady[steady.Length / 2];
     }
 
+    /// <summary>Mean bytes allocated by a frame after the warm-up: rare allocations that the median hides show here.</summary>
+    public double AllocatedBytesPerFrameMean()
+    {
+        if (_allocated.Count == 0) return 0;
+        var steady = _allocated.Count > WarmUpFrames * 2 ? _allocated.Skip(WarmUpFrames) : _allocated;
+        return steady.Average();
+    }
+
     static double Percentile(double[] sorted, double p)
     {
         int i = (int)Math.Ceiling(p * sorted.Length) - 1;

@@ -31,6 +31,7 @@ public static class SessionReport
             w.WriteNumber("max", Math.Round(max, 4));
             w.WriteEndObject();
             w.WriteNumber("allocatedBytesPerFrame", stats.AllocatedBytesPerFrame());
+            w.WriteNumber("allocatedBytesPerFrameMean", Math.Round(stats.AllocatedBytesPerFrameMean(), 1));
             w.WriteStartArray("runs");
             foreach (var r in GameReport.Runs)
             {
