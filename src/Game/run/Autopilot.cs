@@ -123,10 +123,11 @@ public sealed class Autopilot : IWorldSystem
         if (_player.m_isGoal || _player.m_isGameOver) { Release(input); return; }
 
         // the skill button goes down when the skill may fire: ground skills on the ground where running on is safe,
-        // air skills in the air as a rescue when the runner is falling into harm. A skill bends the runner's path away
-        // from what the look-ahead predicts, so one use a run is kept to.
+        // air skills in the air when the runner's fall, played forward, comes to harm. The aerial jump is played
+        // forward too: it fires as a rescue that lands, or near the goal where it crosses the line higher.
+        // A skill bends the runner's path away from what the look-ahead predicts, so one use a run is kept to.
         bool fire = scene.SkillUses < SkillUsesPerRun && !input.Held(GameButton.Skill) && SkillUseAdvisor.ShouldFire(_player)
-            && (_player.m_OnGround ? SafeToRunOn(_player) : FallingIntoHarm(_player));
+            && (_player.m_OnGround ? SafeToRunOn(_player) : AirSkillPays(_player));
         input.SetButton(GameButton.Skill, fire);
 
         if (_holding)
@@ -155,14 +156,88 @@ public sealed class Autopilot : IWorldSystem
         return stay.Safe && Viable(stay.End, goal);
     }
 
-    bool FallingIntoHarm(Player player)
+    /// <summary>Whether the air skill pays now: the aerial jump by its own play-forward, the others when the fall goes into the void.</summary>
+    bool AirSkillPays(Player player)
     {
         ReadCourse(player.World, player);
         float goal = Course.s?.m_GoalLength ?? float.MaxValue;
+        var now = InFlight(player, out float push);
+        if (player.m_PlayerSkill?.m_type == PlayerSkill.TYPE.AEROJUMP && !player.m_isTripple) return AirJumpPays(player, now, push, goal);
+        return !Lands(now, push, goal) && NothingBelow(player);
+    }
+
+    /// <summary>
+    /// The aerial jump pays as a rescue when the fall played on goes into the void and the jump lands instead
+    /// (a fall onto a block or against its face is left to the runner), or near the goal when it crosses the line
+    /// higher now than the runner would without it and than it would a frame later.
+    /// </summary>
+    bool AirJumpPays(Player player, Runner now, float push, float goal)
+    {
+        float skillPush = MathF.Max(push, player.m_PlayerSkill?.m_param?.skilltime ?? 0f);
+        if (goal > now.Z && goal - now.Z < GoalApproach)
+        {
+            float lifted = AirJumpCrossing(now, skillPush, goal);
+            if (lifted <= WithoutAirJump(now, push, goal)) return false;
+            var next = now;
+            bool grounded = false;
+            if (Advance(ref next, ref grounded, push > 0, out _) != Event.None) return true;
+            return lifted >= AirJumpCrossing(next, skillPush, goal);
+        }
+        return Simulate(now, push, FlightHorizon, goal, airborne: true).FellOut && Lands(AirJump(now), skillPush, goal);
+    }
+
+    /// <summary>
+    /// The height at the goal line without the aerial jump: the flight's own crossing, or after its landing
+    /// the best of the goal jumps taken then or a little later.
+    /// </summary>
+    float WithoutAirJump(Runner now, float push, float goal)
+    {
+        var flight = Simulate(now, push, FlightHorizon, goal, toGoal: true, airborne: true);
+        if (flight.CrossedGoal && !flight.Landed) return flight.GoalHeight;
+        var landing = Simulate(now, push, FlightHorizon, goal, airborne: true);
+        if (!landing.Safe) return float.NegativeInfinity;
+        float best = float.NegativeInfinity;
+        var r = landing.End;
+        for (bool fine = true; fine && r.Z < goal; r = RunOn(r, (int)(PutOff / Step), out fine))
+            best = MathF.Max(best, GoalCrossing(r, JumpHoldTime, goal));
+        return best;
+    }
+
+    float AirJumpCrossing(Runner from, float push, float goal)
+    {
+        var r = Simulate(AirJump(from), push, FlightHorizon, goal, toGoal: true, airborne: true);
+        return r.CrossedGoal && !r.Landed ? r.GoalHeight : float.NegativeInfinity;
+    }
+
+    /// <summary>The runner just after an aerial jump: its fall is stopped and a fresh launch lifts it.</summary>
+    static Runner AirJump(Runner from)
+    {
+        var r = from;
+        r.Vy = 0;
+        Launch(ref r);
+        return r;
+    }
+
+    /// <summary>The runner in the air as it is now; <paramref name="push"/> is how much longer the jump hold goes on lifting it.</summary>
+    Runner InFlight(Player player, out float push)
+    {
         var now = Runner.Of(player);
         now.Vy = player.m_RigidBody?.Velocity.Y ?? 0f;
-        if (Simulate(now, -1, KeepRunningHorizon * 2f, goal, airborne: true).Safe) return false;
-        // only a fall into the void calls for the rescue: nothing below the runner at all
+        now.JumpTime = 0;
+        push = _holding && player.m_JumpPush ? MathF.Max(MathF.Min(_holdLeft, JumpHoldTime - player.m_JumpTime), 0f) : 0f;
+        return now;
+    }
+
+    /// <summary>Whether a runner in the air, played on with the given hold, lands and can go on from there.</summary>
+    bool Lands(Runner from, float push, float goal)
+    {
+        var r = Simulate(from, push, FlightHorizon, goal, airborne: true);
+        return r.Safe && Viable(r.End, goal);
+    }
+
+    /// <summary>Nothing at all below the runner: the fall goes into the void.</summary>
+    static bool NothingBelow(Player player)
+    {
         var physics = PhysicsWorld.Get(player.World);
         return !physics.Raycast(player.Node.Position + Vector3.UnitY, -Vector3.UnitY, RescueDepth, Layers.Mask("Ground", "GroundTR"), out _);
     }
@@ -250,7 +325,8 @@ public sealed class Autopilot : IWorldSystem
 
     /// <summary>
     /// Plays the runner forward frame by frame: a jump with the given hold (below 0: no jump), under gravity,
-    /// drag and glide, against the blocks and walls as they will have moved by then.
+    /// drag and glide, against the blocks and walls as they will have moved by then. A runner already
+    /// <paramref name="airborne"/> takes no new launch: the hold is what is left of the one it is in.
     /// </summary>
     Outcome Simulate(Runner from, float hold, float horizon, float goal, bool toGoal = false, bool airborne = false)
     {
@@ -259,7 +335,7 @@ public sealed class Autopilot : IWorldSystem
         var result = new Outcome();
         int frames = (int)(horizon / Step);
         float landedAt = -1;
-        if (hold >= 0) { Launch(ref r); grounded = false; }
+        if (hold >= 0 && !airborne) { Launch(ref r); grounded = false; }
         for (int i = 0; i < frames; i++)
         {
             float z0 = r.Z, y0 = r.Y;
@@ -271,10 +347,11 @@ public sealed class Autopilot : IWorldSystem
                 result.GoalHeight = y0 + (r.Y - y0) * (goal - z0) / MathF.Max(r.Z - z0, 1e-4f);
                 if (e == Event.None) { result.Safe = true; result.Margin = EnoughRoom; result.End = r; return result; }
             }
-            if (e == Event.Hit) return result;
+            if (e is Event.Hit or Event.FellOut) { result.FellOut = e == Event.FellOut; return result; }
             if (e == Event.Landed && landedAt < 0)
             {
                 landedAt = r.Time;
+                result.Landed = true;
                 result.Margin = MathF.Min(MathF.Min(r.Z - landing.Min.Z, landing.Max.Z - r.Z), EnoughRoom);
             }
             if (hold >= 0 && landedAt >= 0 && r.Time - landedAt >= SettleTime && !toGoal) { result.Safe = true; result.End = r; return result; }
@@ -291,7 +368,7 @@ public sealed class Autopilot : IWorldSystem
         r.JumpTime = 0;
     }
 
-    /// <summary>One frame of the runner's motion; tells a landing (and on what) or harm (a face, a ceiling, a wall, the void).</summary>
+    /// <summary>One frame of the runner's motion; tells a landing (and on what) or harm (a face, a wall, or the fall out into the void).</summary>
     Event Advance(ref Runner r, ref bool grounded, bool pushing, out Box landing)
     {
         landing = default;
@@ -345,7 +422,7 @@ public sealed class Autopilot : IWorldSystem
             }
             if (z0 - Radius < b.Max.Z) return Event.Hit;
         }
-        if (r.Y < Player.FallOutHeight) return Event.Hit;
+        if (r.Y < Player.FallOutHeight) return Event.FellOut;
         if (supported)
         {
             bool wasAir = !grounded;
@@ -408,7 +485,7 @@ public sealed class Autopilot : IWorldSystem
         _tapUp = true;
     }
 
-    enum Event { None, Landed, Hit }
+    enum Event { None, Landed, Hit, FellOut }
 
     /// <summary>What a played-forward stretch came to.</summary>
     struct Outcome
@@ -416,6 +493,8 @@ public sealed class Autopilot : IWorldSystem
         public bool Safe;
         public float Time;
         public float Margin;
+        public bool Landed;
+        public bool FellOut;
         public bool CrossedGoal;
         public float GoalHeight;
         public Runner End;
