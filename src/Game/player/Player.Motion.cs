@@ -256,10 +256,10 @@ public sealed partial class Player
         var at = Node.Position + Node.Up * 0.25f;
         if (m_Velocity > DashSpeed)
         {
-            if (m_frame % 5 == 1) EffectManager.s?.InstantPlay(FootDustEffect, at + Node.Forward * 0.15f, FootDustTurn, 1f);
+            if (m_frame % 5 == 1) EffectManager.s?.PlayPooled(FootDustEffect, at + Node.Forward * 0.15f, FootDustTurn, 1f);
         }
         else if (m_Velocity > 2f && m_frame % 9 == 1)
-            EffectManager.s?.InstantPlay(FootDustEffect, at - Node.Forward * 0.35f, FootDustTurn, 0.3f);
+            EffectManager.s?.PlayPooled(FootDustEffect, at - Node.Forward * 0.35f, FootDustTurn, 0.3f);
     }
 
     /// <summary>The special floors' flash of magic round the runner, riding along with it in the floor's colour.</summary>

@@ -13,6 +13,8 @@ public sealed class Effect
     public int m_id;
     public string m_name = "";
     public bool m_isSetupEnd;
+    /// <summary>Finished instances of a pooled play, parked inactive until the next one.</summary>
+    readonly List<Node> _idle = new();
 
     /// <summary>Takes a loaded template; an entry whose resource is missing keeps no template and is never marked loaded.</summary>
     public void SetUp(Node? prefab)
@@ -31,15 +33,72 @@ public sealed class Effect
         }
         var instance = world.Instantiate(m_Prefab, position, rotation);
         instance.LocalScale *= scale;
+        Restart(instance);
+        return instance;
+    }
+
+    /// <summary>
+    /// Plays a short effect that nobody keeps hold of (foot dust and the like) from a pool: a finished instance
+    /// parks itself inactive and is played again next time, so frequent effects make no new objects.
+    /// </summary>
+    public Node? PlayPooled(World world, Vector3 position, Quaternion rotation, float scale)
+    {
+        if (m_Prefab == null)
+        {
+            Log.Warn("[Effect]Prefab is null !!");
+            return null;
+        }
+        Node? instance = null;
+        while (_idle.Count > 0 && instance == null)
+        {
+            var parked = _idle[^1];
+            _idle.RemoveAt(_idle.Count - 1);
+            if (!parked.IsDestroyed && parked.World == world) instance = parked;
+        }
+        if (instance == null)
+        {
+            instance = world.Instantiate(m_Prefab, position, rotation);
+            instance.Add(new EffectParking { m_Effect = this });
+            foreach (var c in instance.Components)
+                if (c is ParticleSystem ps && ps.StopAction == StopAction.Destroy) ps.StopAction = StopAction.Disable;
+        }
+        else
+        {
+            instance.LocalPosition = position;
+            instance.LocalRotation = rotation;
+            instance.SetActive(true);
+        }
+        instance.LocalScale = m_Prefab.LocalScale * scale;
+        Restart(instance);
+        return instance;
+    }
+
+    internal void Park(Node instance) { if (!_idle.Contains(instance)) _idle.Add(instance); }
+
+    void Restart(Node instance)
+    {
         m_Particles.Clear();
-        foreach (var c in instance.Components)
-            if (c is ParticleSystem ps) m_Particles.Add(ps);
+        // by index: a foreach over the read-only list would box its enumerator on every play
+        var components = instance.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is ParticleSystem ps) m_Particles.Add(ps);
         foreach (var ps in m_Particles)
         {
             ps.Clear();
             ps.Stop();
             ps.Play();
         }
-        return instance;
+    }
+}
+
+/// <summary>On a pooled effect instance: when its particles are done and it goes inactive, it returns to its pool.</summary>
+public sealed class EffectParking : Component
+{
+    [NotCloned] public Effect? m_Effect;
+
+    protected override void OnDisable()
+    {
+        EffectManager.s?.OnEffectDestroyed(Node);
+        m_Effect?.Park(Node);
     }
 }

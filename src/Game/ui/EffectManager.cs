@@ -84,6 +84,19 @@ public sealed class EffectManager : Component
         return null;
     }
 
+    /// <summary>Plays a short effect nobody keeps hold of from its pool (see <see cref="Effect.PlayPooled"/>).</summary>
+    public void PlayPooled(int id, Vector3 position, Quaternion rotation, float scale)
+    {
+        foreach (var eff in m_EffectList)
+            if (eff.m_id == id)
+            {
+                var instance = eff.PlayPooled(World, position, rotation, scale);
+                if (instance != null && !m_EffectInstance.Contains(instance)) m_EffectInstance.Add(instance);
+                return;
+            }
+        Log.Error("[EffectManager]InstantPlay cannot Play Effect!! id = " + id);
+    }
+
     /// <summary>Plays the first effect registered under <paramref name="name"/>; an unknown name plays nothing.</summary>
     public Node? InstantPlay(string name, Vector3 position, Quaternion rotation, float scale, bool loop = false)
     {

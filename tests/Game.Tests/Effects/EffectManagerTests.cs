@@ -194,4 +194,23 @@ public sealed class EffectManagerTests : IDisposable
         Assert.Empty(effects.m_EffectInstance);
         Assert.Same(effects, EffectManager.s);
     }
+
+    [Fact]
+    public void A_pooled_effect_played_again_and_again_reuses_its_finished_instances()
+    {
+        var (world, effects) = Service();
+        RegisterAll(effects);
+        const int footDust = 9;
+        var seen = new HashSet<Node>();
+        for (int frame = 0; frame < 900; frame++)
+        {
+            if (frame % 5 == 0) effects.PlayPooled(footDust, new Vector3(0, 0, frame * 0.3f), Quaternion.Identity, 1f);
+            foreach (var n in effects.m_EffectInstance) seen.Add(n);
+            world.Frames(1);
+        }
+        // 180 plays: only as many instances as are alive at once were ever made, each played many times
+        Assert.InRange(seen.Count, 1, 30);
+        Assert.All(seen, n => Assert.False(n.IsDestroyed));
+        Assert.DoesNotContain(effects.m_EffectInstance, n => !n.ActiveInHierarchy);
+    }
 }
