@@ -17,6 +17,8 @@ public sealed partial class Player
     const float DropPerFrame = 0.05f;
     const float GaugeDrain = 0.01f;
     const int PoofEffect = 4, FloorSphereEffect = 5, FootDustEffect = 9;
+    /// <summary>Foot dust instances readied at the start: about as many as are alive at once at full speed.</summary>
+    const int FootDustPool = 16;
 
     static readonly int GroundMask = Layers.Mask("Ground", "GroundTR");
     [NotCloned] readonly List<RayHit> _hits = new(16);

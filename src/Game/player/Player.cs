@@ -298,6 +298,7 @@ public sealed partial class Player : Component, ICourseRunner
     public void GameStart()
     {
         m_isGameStart = true;
+        EffectManager.s?.Prewarm(FootDustEffect, FootDustPool);
         if (!m_statelock) ForceSetState(STATE.NEUTRAL);
     }
 

@@ -73,6 +73,19 @@ public sealed class Effect
         return instance;
     }
 
+    /// <summary>Makes finished instances ahead of time, so that the first seconds of a run make no new objects either.</summary>
+    public void Prewarm(World world, int count)
+    {
+        if (m_Prefab == null) return;
+        for (int i = _idle.Count; i < count; i++)
+        {
+            var instance = PlayPooled(world, Vector3.Zero, Quaternion.Identity, 1f);
+            if (instance == null) return;
+            foreach (var ps in m_Particles) ps.Stop(true, ParticleStopBehavior.StopEmittingAndClear);
+            instance.SetActive(false);
+        }
+    }
+
     internal void Park(Node instance) { if (!_idle.Contains(instance)) _idle.Add(instance); }
 
     void Restart(Node instance)

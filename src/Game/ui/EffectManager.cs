@@ -97,6 +97,13 @@ public sealed class EffectManager : Component
         Log.Error("[EffectManager]InstantPlay cannot Play Effect!! id = " + id);
     }
 
+    /// <summary>Readies <paramref name="count"/> parked instances of a pooled effect.</summary>
+    public void Prewarm(int id, int count)
+    {
+        foreach (var eff in m_EffectList)
+            if (eff.m_id == id) { eff.Prewarm(World, count); return; }
+    }
+
     /// <summary>Plays the first effect registered under <paramref name="name"/>; an unknown name plays nothing.</summary>
     public Node? InstantPlay(string name, Vector3 position, Quaternion rotation, float scale, bool loop = false)
     {
