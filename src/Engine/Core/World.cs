@@ -210,8 +210,15 @@ public sealed partial class World
     public List<T> FindComponents<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var r in _roots) r.GetAllInChildren(list, includeInactive: false);
+        FindComponents(list);
         return list;
+    }
+
+    /// <summary>Fills a caller's list (cleared first) with the active components of a type, allocating nothing.</summary>
+    public void FindComponents<T>(List<T> into) where T : class
+    {
+        into.Clear();
+        foreach (var r in _roots) r.GetAllInChildren(into, includeInactive: false);
     }
 
     /// <summary>Marks a root tree to survive scene loads.</summary>

@@ -53,6 +53,7 @@ public sealed class Autopilot : IWorldSystem
 
     readonly List<Box> _boxes = new(64);
     readonly List<Box> _walls = new(8);
+    readonly List<StartCube> _starts = new(1);
     float _holdLeft;
     bool _holding;
     float _screenTime;
@@ -462,7 +463,8 @@ public sealed class Autopilot : IWorldSystem
                 if (trigger != null) _walls.Add(Box.Of(trigger, cube));
             }
         if (z < StartCube.RemoveAfter + 10f)
-            foreach (var start in world.FindComponents<StartCube>())
+            world.FindComponents(_starts);
+            foreach (var start in _starts)
                 if (start.Node.Get<BoxCollider>() is { } c) _boxes.Add(Box.Of(c, null));
     }
 
