@@ -91,8 +91,8 @@ public static class StrokeFont
         else canvas.Draw(shape, fill);
     }
 
-    static Vector2[][] Parse(string spec) =>
-        spec.Split(';').Select(line => line.Split(' ').Select(pt =>
+    static Vector2[][] Parse(string strokes) =>
+        strokes.Split(';').Select(line => line.Split(' ').Select(pt =>
         {
             var xy = pt.Split(',');
             return new Vector2(float.Parse(xy[0], System.Globalization.CultureInfo.InvariantCulture), float.Parse(xy[1], System.Globalization.CultureInfo.InvariantCulture));
