@@ -97,22 +97,11 @@ public sealed class UIOneShotAnim : Component
     {
         if (!m_bwork)
         {
-            float s = m_idling_fwk4 + m_idling_fwk1 * m_time;
-            if (s >= m_idling_fwk2)
-            {
-                s = m_idling_fwk2;
-                m_bwork = true;
-                m_fwork = m_time;
-            }
-            Scale(s);
+            Scale(OneShotScale.ToPeak(m_idling_fwk4, m_idling_fwk1, m_idling_fwk2, m_time, growing: true, ref m_bwork, ref m_fwork));
             return;
         }
-        float settle = m_idling_fwk2 - m_idling_fwk1 * (m_time - m_fwork);
-        if (settle <= m_idling_fwk3)
-        {
-            settle = m_idling_fwk3;
-            if (m_autoDestroy) World.Destroy(Node);
-        }
+        float settle = OneShotScale.Settle(m_idling_fwk2, m_idling_fwk1, m_time - m_fwork, m_idling_fwk3, growing: true, out bool settled);
+        if (settled && m_autoDestroy) World.Destroy(Node);
         Scale(settle);
     }
 
@@ -120,22 +109,11 @@ public sealed class UIOneShotAnim : Component
     {
         if (!m_bwork)
         {
-            float s = m_idling_fwk4 - m_idling_fwk1 * m_time;
-            if (s <= m_idling_fwk2)
-            {
-                s = m_idling_fwk2;
-                m_bwork = true;
-                m_fwork = m_time;
-            }
-            Scale(s);
+            Scale(OneShotScale.ToPeak(m_idling_fwk4, m_idling_fwk1, m_idling_fwk2, m_time, growing: false, ref m_bwork, ref m_fwork));
             return;
         }
-        float settle = m_idling_fwk2 + m_idling_fwk1 * (m_time - m_fwork);
-        if (settle >= m_idling_fwk3)
-        {
-            settle = m_idling_fwk3;
-            if (m_autoDestroy) World.Destroy(Node);
-        }
+        float settle = OneShotScale.Settle(m_idling_fwk2, m_idling_fwk1, m_time - m_fwork, m_idling_fwk3, growing: false, out bool settled);
+        if (settled && m_autoDestroy) World.Destroy(Node);
         Scale(settle);
     }
 
