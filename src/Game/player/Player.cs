@@ -201,7 +201,7 @@ public sealed partial class Player : Component, ICourseRunner
 
         m_CompleteInitialize = false;
         m_Locked = true;
-        if (IsOwned(id))
+        if (CharacterOwnership.IsOwned(id))
         {
             m_Locked = false;
             if (GameManager.s != null) GameManager.s.m_CharacterID = id;
@@ -211,16 +211,6 @@ public sealed partial class Player : Component, ICourseRunner
         ForceSetState(STATE.INITIALIZE);
         StopRoutine(_loading);
         _loading = StartRoutine(LoadCharacter(id));
-    }
-
-    /// <summary>A character is owned once the saved chips reach its table value; without a save record, every one is.</summary>
-    static bool IsOwned(int id)
-    {
-        var rows = PlayerParamData.m_Data;
-        if ((uint)id >= (uint)rows.Count) { Log.Warn($"Player: no character {id} in the player table"); return false; }
-        var chips = MasterGameManager.s?.m_SaveData?.m_CharaChip;
-        if (chips == null) return true;
-        return id < chips.Length && chips[id] >= rows[id].chip;
     }
 
     void ParamInit(int id)

@@ -99,16 +99,7 @@ public sealed class Autopilot : IWorldSystem
         var gm = GameManager.s;
         if (gm == null) return;
         if (GameLaunch.Grade is int g) gm.m_Grade = Math.Clamp(g, 0, GlobalValue.NumOfGrade - 1);
-        if (GameLaunch.Character is int c && IsOwned(c)) gm.m_CharacterID = c;
-    }
-
-    /// <summary>A character is owned when its chips reach the table's price; without a record every one is.</summary>
-    public static bool IsOwned(int id)
-    {
-        var save = MasterGameManager.s?.m_SaveData;
-        if ((uint)id >= GlobalValue.NumOfCharacter) return false;
-        if (save == null || id >= PlayerParamData.m_Data.Count) return true;
-        return save.m_CharaChip[id] >= PlayerParamData.m_Data[id].chip;
+        if (GameLaunch.Character is int c && CharacterOwnership.IsOwned(c)) gm.m_CharacterID = c;
     }
 
     void Run(World world, InputState input)

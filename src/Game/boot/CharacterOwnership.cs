@@ -1,0 +1,15 @@
+namespace Leapline.Game;
+
+/// <summary>The ownership rule: a character is owned once the saved chips reach its table value (a coin price or a chip count).</summary>
+public static class CharacterOwnership
+{
+    /// <summary>Owned by the save record's chips; without a save record (tests, tool scenes) every character counts as owned.</summary>
+    public static bool IsOwned(int id)
+    {
+        var rows = PlayerParamData.m_Data;
+        if ((uint)id >= (uint)rows.Count) { Leapline.Engine.Core.Log.Warn($"no character {id} in the player table"); return false; }
+        var chips = MasterGameManager.s?.m_SaveData?.m_CharaChip;
+        if (chips == null) return true;
+        return id < chips.Length && chips[id] >= rows[id].chip;
+    }
+}
