@@ -36,6 +36,9 @@ public sealed class Node
     public Node? Parent => _parent;
     public IReadOnlyList<Node> Children => _children;
     public int ChildCount => _children.Count;
+
+    /// <summary>Makes room for this many children, so that parenting them later does not grow the list.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
     public Node GetChild(int i) => _children[i];
     public IReadOnlyList<Component> Components => ComponentList;
 

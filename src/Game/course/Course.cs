@@ -21,6 +21,11 @@ public sealed class Course : Component, IRunCourse
     const float GoalHideFrom = 10f, GoalHideTo = 30f;
     const float ArrowScrollSpeed = -3f;
     const int ManyBlocks = 30;
+    const int ReadyBlocks = 40, ReadyWalls = 16, ReadyFloors = 16, ReadyItems = 12;
+    /// <summary>The course's own children besides its blocks: the four block variants, the pool, the goal, the item presets.</summary>
+    const int ChildrenBesideBlocks = 16;
+    /// <summary>What a block carries at most: its box, an item, a special floor, a wall and the runner's copies.</summary>
+    const int PieceChildren = 8;
     static readonly Vector3 PreparedAt = new(0f, 0f, -1000f);
 
     public Node? m_CubeP;
@@ -82,8 +87,9 @@ public sealed class Course : Component, IRunCourse
         if (_setUp) return;
         _setUp = true;
         m_DisposeDistance = 30f;
-        m_CubeList = new List<Node>();
-        m_DestroyList = new List<Node>();
+        // room for every block of the stock, so laying and clearing never grows the lists
+        m_CubeList = new List<Node>(4 * ReadyBlocks);
+        m_DestroyList = new List<Node>(ReadyBlocks);
         m_CourseItem = Node.Get<CourseItem>();
         m_Player ??= World.FindComponent<ICourseRunner>();
         m_CharNum = CountOwnedCharacters();
@@ -94,7 +100,7 @@ public sealed class Course : Component, IRunCourse
             FloorTexture.s!.InitializeTexture();
         }
         _floors = new FloorMaterialSet(m_FloorMaterial, FloorTexture.s);
-        _pool = new CoursePool(World, Node);
+        _pool = new CoursePool(World, Node, ReadyPiece);
         PrepareVariants();
     }
 
@@ -256,12 +262,53 @@ public sealed class Course : Component, IRunCourse
             FinishHead(length);
         }
         m_firstcube = false;
+        ReadyPieces();
         if (m_GoalP != null)
         {
             m_Goal = World.Instantiate(m_GoalP, Node);
             m_Goal.LocalPosition = new Vector3(0f, 0f, m_GoalLength);
         }
         else Log.Error("the course has no goal template");
+    }
+
+    /// <summary>
+    /// Makes, before the countdown, as many pieces of each kind as the hardest grades keep on the course at once
+    /// (about 30 blocks of a kind, 15 floors of a kind, 13 walls, 10 items of a kind), with room to spare, so that
+    /// laying the course during the run takes every piece from the pool.
+    /// </summary>
+    void ReadyPieces()
+    {
+        if (_pool == null) return;
+        _pool.Prepare(m_CubePrefabBase, ReadyBlocks);
+        _pool.Prepare(m_CubePrefabBaseTR, ReadyBlocks);
+        _pool.Prepare(m_CubePrefabBase_mat2, ReadyBlocks);
+        _pool.Prepare(m_CubePrefabBaseTR_mat2, ReadyBlocks);
+        _pool.Prepare(m_WallP, ReadyWalls);
+        for (int i = 0; i < m_SpecialFloorP.Length; i++) _pool.Prepare(m_SpecialFloorP[i], ReadyFloors);
+        m_CourseItem?.ReadyItems(ReadyItems);
+        Node.ReserveChildren(4 * ReadyBlocks + ChildrenBesideBlocks);
+        // the arrows' shared materials are known from the floors' templates; they scroll from the first frame
+        m_AccelMaterial ??= ArrowMaterial(0);
+        m_SlowMaterial ??= ArrowMaterial(1);
+        ScrollArrows();
+    }
+
+    Material? ArrowMaterial(int type) =>
+        type < m_SpecialFloorP.Length ? m_SpecialFloorP[type]?.Get<SpecialFloor>()?.m_Floor?.Get<MeshRenderer>()?.SharedMaterial : null;
+
+    void ScrollArrows()
+    {
+        float scroll = Fraction(World.Time.SinceStart) * ArrowScrollSpeed;
+        m_AccelMaterial?.SetTextureOffset("_MainTex", new Vector2(0f, scroll));
+        m_SlowMaterial?.SetTextureOffset("_MainTex", new Vector2(0f, scroll));
+    }
+
+    /// <summary>A new block gets its own mesh and fading material at once rather than on its first lay.</summary>
+    void ReadyPiece(Node piece)
+    {
+        CubeOf(piece)?.PrepareCopies(m_FloorMaterial.Length > 1 ? m_FloorMaterial[1] : null);
+        piece.Get<wall>()?.PrepareCopies();
+        piece.ReserveChildren(PieceChildren);
     }
 
     /// <summary>Lays one step at the head, at the runner's level.</summary>
@@ -472,9 +519,7 @@ public sealed class Course : Component, IRunCourse
         DisposeUnnecessary();
         if (!m_Player.IsTimeStop)
         {
-            float scroll = Fraction(World.Time.SinceStart) * ArrowScrollSpeed;
-            m_AccelMaterial?.SetTextureOffset("_MainTex", new Vector2(0f, scroll));
-            m_SlowMaterial?.SetTextureOffset("_MainTex", new Vector2(0f, scroll));
+            ScrollArrows();
             for (int i = 0; i < m_CubeList.Count; i++) CubeOf(m_CubeList[i])?.MyUpdate();
         }
         for (int i = 0; i < m_DestroyList.Count; i++) Recycle(m_DestroyList[i]);

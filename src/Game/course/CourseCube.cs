@@ -80,16 +80,30 @@ public sealed class CourseCube : Component
     /// </summary>
     public void LayTexture(float tileU, float tileV, float offsetU)
     {
+        var mesh = OwnMesh();
+        if (mesh == null) return;
+        var uv = mesh.UV;
+        for (int i = 0; i < uv.Length && i < _baseUV.Length; i++)
+            uv[i] = new Vector2(_baseUV[i].X * tileU + offsetU, _baseUV[i].Y * tileV);
+        mesh.MarkChanged();
+    }
+
+    /// <summary>Makes the block's own mesh, and its own copy of the fading material, before the block is first laid.</summary>
+    public void PrepareCopies(Material? fadeSource)
+    {
+        OwnMesh();
+        if (fadeSource != null) _ownMaterial ??= fadeSource.Clone();
+    }
+
+    Mesh? OwnMesh()
+    {
         var r = Renderer;
-        if (r?.Mesh == null) return;
+        if (r?.Mesh == null) return null;
         if (_ownMesh == null || r.Mesh != _ownMesh)
         {
             _baseUV = (Vector2[])r.Mesh.UV.Clone();
             r.Mesh = _ownMesh = r.Mesh.Copy();
         }
-        var uv = _ownMesh.UV;
-        for (int i = 0; i < uv.Length && i < _baseUV.Length; i++)
-            uv[i] = new Vector2(_baseUV[i].X * tileU + offsetU, _baseUV[i].Y * tileV);
-        _ownMesh.MarkChanged();
+        return _ownMesh;
     }
 }

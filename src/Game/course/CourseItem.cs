@@ -88,6 +88,27 @@ public sealed class CourseItem : Component
         return node;
     }
 
+    /// <summary>Parks this many items of every kind for the run, so that placing them makes no new objects.</summary>
+    public void ReadyItems(int count)
+    {
+        if (_pool == null) return;
+        for (int kind = 0; kind < m_itemPresetP.Length; kind++) _pool.Prepare(m_itemPresetP[kind], count);
+    }
+
+    /// <summary>The runner's floating copy of a caught item, under the head-top point; null when there is no such kind.</summary>
+    public Node? ShowCaught(ItemOnCourse caught, Node headTop, Vector3 localPosition, float scale)
+    {
+        int kind = caught.m_id;
+        var preset = kind >= 0 && kind < m_itemPresetP.Length ? m_itemPresetP[kind] : null;
+        if (preset == null || _pool == null) return null;
+        var copy = _pool.Take(preset, headTop);
+        copy.LocalPosition = localPosition;
+        copy.LocalRotation = Quaternion.Identity;
+        copy.LocalScale = new Vector3(scale);
+        GotItem(copy);
+        return copy;
+    }
+
     /// <summary>Registers the runner's floating copy of a caught item.</summary>
     public void GotItem(Node go)
     {
@@ -132,8 +153,7 @@ public sealed class CourseItem : Component
 
     void Dispose(Node go)
     {
-        var item = go.Get<ItemOnCourse>();
-        if (item == null || item.m_destroy || _pool == null) World.Destroy(go);
+        if (_pool == null) World.Destroy(go);
         else _pool.Release(go);
     }
 }

@@ -15,10 +15,14 @@ public sealed class CoursePool
     readonly World _world;
     readonly Node _park;
     readonly Dictionary<Node, Stack<Node>> _free = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<Node, int> _made = new(ReferenceEqualityComparer.Instance);
+    readonly Action<Node>? _readyPiece;
 
-    public CoursePool(World world, Node owner)
+    /// <summary>readyPiece, when given, readies every new piece once (its own copies of what reuse rewrites).</summary>
+    public CoursePool(World world, Node owner, Action<Node>? readyPiece = null)
     {
         _world = world;
+        _readyPiece = readyPiece;
         _park = world.CreateNode("Pool", owner);
         _park.LocalPosition = ParkedAt;
     }
@@ -39,11 +43,25 @@ public sealed class CoursePool
             member.SetPartsEnabled(true);
             return node;
         }
+        return Make(template, parent);
+    }
+
+    /// <summary>Makes parked pieces of the template until it has this many in all, in use or parked.</summary>
+    public void Prepare(Node? template, int count)
+    {
+        if (template == null) return;
+        while (_made.GetValueOrDefault(template) < count) Release(Make(template, _park));
+    }
+
+    Node Make(Node template, Node parent)
+    {
         var made = _world.Instantiate(template, parent);
         var tag = made.Add<PoolMember>();
         tag.m_Source = template;
         tag.Gather();
+        _readyPiece?.Invoke(made);
         Created++;
+        _made[template] = _made.GetValueOrDefault(template) + 1;
         return made;
     }
 

@@ -32,7 +32,12 @@ public sealed class ItemOnCourse : Component
         m_player = player;
         m_time = 0f;
         _angle = 0f;
+        // a reused item starts afresh: its spin root back at its origin, its trigger on unless it is a copy
+        if (m_Root != null && m_Root != Node) m_Root.LocalPosition = Vector3.Zero;
         if (m_Root != null) m_Root.LocalRotation = Quaternion.Identity;
+        m_destroy = false;
+        var trigger = Node.Get<Collider>();
+        if (trigger != null) trigger.Enabled = true;
         if (delaydestroy) DelayDestroy();
     }
 

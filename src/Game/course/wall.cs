@@ -25,6 +25,24 @@ public sealed class wall : Component
     [NotCloned] Vector3 _scale;
     [NotCloned] Material? _high, _fading;
 
+    /// <summary>Makes the high and the fading wall's own materials before the wall is first laid.</summary>
+    public void PrepareCopies()
+    {
+        // the high wall's look is the plain wall's material, stretched twice along its height
+        var shared = m_material.Length > 0 && m_material[0] != null ? m_material[0] : m_wall?.Get<MeshRenderer>()?.SharedMaterial;
+        if (shared != null && _high == null)
+        {
+            _high = shared.Clone();
+            _high.MainTextureScale = new Vector2(1f, 2f);
+            _high.MainTextureOffset = Vector2.Zero;
+        }
+        if (m_material.Length > 1 && m_material[1] != null && _fading == null)
+        {
+            _fading = m_material[1]!.Clone();
+            _fading.Color = m_material[1]!.Color.WithAlpha(0f);
+        }
+    }
+
     public void Init(int type)
     {
         m_type = type;

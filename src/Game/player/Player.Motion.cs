@@ -18,7 +18,11 @@ public sealed partial class Player
     const float GaugeDrain = 0.01f;
     const int PoofEffect = 4, FloorSphereEffect = 5, FootDustEffect = 9;
     /// <summary>Foot dust instances readied at the start: about as many as are alive at once at full speed.</summary>
-    const int FootDustPool = 16;
+    /// <summary>Pooled instances of the frequent effects: dust every few frames, a flash per special floor, a puff per front-face hit.</summary>
+    const int FootDustPool = 16, FloorSpherePool = 4, PoofPool = 4;
+    /// <summary>Where the floating copy of a caught item starts under the head-top point, and its size.</summary>
+    static readonly Vector3 CaughtCopyAt = new(0f, -0.4f, 0f);
+    const float CaughtCopyScale = 1.8f;
 
     static readonly int GroundMask = Layers.Mask("Ground", "GroundTR");
     [NotCloned] readonly List<RayHit> _hits = new(16);
@@ -202,7 +206,7 @@ public sealed partial class Player
         DestroyTrail();
         m_Velocity = FrontHitVelocity;
         m_AdditionalVelocity = 0;
-        EffectManager.s?.InstantPlay(PoofEffect, hitpos, Quaternion.Identity, 1f);
+        EffectManager.s?.PlayPooled(PoofEffect, hitpos, Quaternion.Identity, 1f);
         if (!m_isBloom && !m_isFly && m_state == STATE.MOVING && !m_statelock) ForceSetState(STATE.MOVESTART);
     }
 
@@ -267,7 +271,7 @@ public sealed partial class Player
     /// <summary>The special floors' flash of magic round the runner, riding along with it in the floor's colour.</summary>
     void PlayFloorSphere(Color tint)
     {
-        var effect = EffectManager.s?.InstantPlay(FloorSphereEffect, Node.Position + Vector3.UnitY * 0.6f, Quaternion.Identity, 1f);
+        var effect = EffectManager.s?.PlayPooled(FloorSphereEffect, Node.Position + Vector3.UnitY * 0.6f, Quaternion.Identity, 1f);
         if (effect == null) return;
         effect.SetParent(Node, keepWorldPosition: true);
         GOUtil.ChangeStartColor(effect, tint);
@@ -289,7 +293,7 @@ public sealed partial class Player
     {
         int id = item.m_id;
         m_PlayerSound?.PlaySE(id is 3 or 4 ? PlayerSound.SE_ID.COINGET : id == 5 ? PlayerSound.SE_ID.TIMEEXTEND : PlayerSound.SE_ID.ITEMGET);
-        ShowCatch(item.Node);
+        ShowCatch(item);
         switch (id)
         {
             case 5:
@@ -311,14 +315,10 @@ public sealed partial class Player
     }
 
     /// <summary>A copy of the caught item floats up from above the runner's head.</summary>
-    void ShowCatch(Node item)
+    void ShowCatch(ItemOnCourse item)
     {
         var items = m_Course?.m_CourseItem;
         if (m_HeadTop == null || items == null) return;
-        var copy = World.Instantiate(item);
-        copy.LocalScale = Vector3.One * 1.8f;
-        copy.SetParent(m_HeadTop);
-        copy.LocalPosition = new Vector3(0f, -0.4f, 0f);
-        items.GotItem(copy);
+        items.ShowCaught(item, m_HeadTop, CaughtCopyAt, CaughtCopyScale);
     }
 }

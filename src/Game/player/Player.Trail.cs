@@ -21,13 +21,18 @@ public sealed partial class Player
         var a = TrailAnchor();
         m_taillist.Clear();
         m_taillist.Add(a);
-        m_TailEffect = null;
-        if (m_TailEffectP == null) return;
-        var trail = World.Instantiate(m_TailEffectP, Vector3.Zero, Quaternion.Identity);
-        m_TailEffect = trail.Get<TailEffect>();
-        if (m_TailEffect == null) { Log.Warn("Player: the trail template has no TailEffect"); return; }
+        m_TailEffect = _trails?.Take();
+        if (m_TailEffect == null) return;
         var right = Node.Right * TrailHalfWidth;
         m_TailEffect.Init(a + right, a - right);
+    }
+
+    /// <summary>Readies the trails before the run so that a jump makes no new objects.</summary>
+    void PrepareTrails()
+    {
+        if (m_TailEffectP == null) { Log.Warn("Player: no trail template; jumps leave no trail"); return; }
+        _trails = new TrailPool(World, m_TailEffectP);
+        _trails.Prepare(TrailPool.Prepared);
     }
 
     void StopTrail() => m_tailon = false;
@@ -35,7 +40,7 @@ public sealed partial class Player
     void DestroyTrail()
     {
         m_tailon = false;
-        if (m_TailEffect != null) World.Destroy(m_TailEffect.Node);
+        if (m_TailEffect != null && m_TailEffect.IsLive) m_TailEffect.Finish();
         m_TailEffect = null;
     }
 
@@ -48,7 +53,7 @@ public sealed partial class Player
         var sum = Vector3.Zero;
         for (int i = 0; i < TrailAnchors; i++) sum += m_taillist[i];
         var m = sum / TrailAnchors;
-        if (m_TailEffect != null && !m_TailEffect.IsDestroyed)
+        if (m_TailEffect != null && m_TailEffect.IsLive)
         {
             var right = Node.Right * TrailHalfWidth;
             m_TailEffect.AddTail(m + right, m - right);
@@ -58,5 +63,5 @@ public sealed partial class Player
 
     /// <summary>Measures the current trail, if there is one; the run's longest is kept by the game manager.</summary>
     public float CalcTailEffectArea() =>
-        m_TailEffect != null && !m_TailEffect.IsDestroyed ? m_TailEffect.CalcTailEffectArea() : 0f;
+        m_TailEffect != null && m_TailEffect.IsLive ? m_TailEffect.CalcTailEffectArea() : 0f;
 }

@@ -93,6 +93,7 @@ public sealed partial class Player : Component, ICourseRunner
     /// <summary>The trail template, the trail of the current jump, the recent anchors it follows, and whether it is still growing.</summary>
     public Node? m_TailEffectP;
     public TailEffect? m_TailEffect;
+    [NotCloned] TrailPool? _trails;
     [NotCloned] public List<Vector3> m_taillist = new(TrailAnchors + 1);
     public bool m_tailon;
     public Node? m_SkySphere;
@@ -170,7 +171,7 @@ public sealed partial class Player : Component, ICourseRunner
             _camera?.Initialize(this);
         }
         else Log.Warn("Player: no camera template; the run is not followed");
-        if (m_TailEffectP == null) Log.Warn("Player: no trail template; jumps leave no trail");
+        PrepareTrails();
         m_RunningQuad ??= m_MyCamera?.FindDeep("RunningQuad");
         m_RunningQuad2 ??= m_MyCamera?.FindDeep("RunningQuad2");
         m_RunningQuad3 ??= m_MyCamera?.FindDeep("RunningQuad3");
@@ -289,6 +290,8 @@ public sealed partial class Player : Component, ICourseRunner
     {
         m_isGameStart = true;
         EffectManager.s?.Prewarm(FootDustEffect, FootDustPool);
+        EffectManager.s?.Prewarm(FloorSphereEffect, FloorSpherePool);
+        EffectManager.s?.Prewarm(PoofEffect, PoofPool);
         if (!m_statelock) ForceSetState(STATE.NEUTRAL);
     }
 

@@ -26,6 +26,13 @@ public sealed class TailEffect : Component
     public float m_time;
     public int m_NumofVertices;
     [NotCloned] public Mesh m_Mesh = NewMesh();
+    /// <summary>The pool the trail returns to when it is done; a trail without one is destroyed.</summary>
+    [NotCloned] public TrailPool? m_Pool;
+    /// <summary>Set while the trail waits hidden in its pool.</summary>
+    public bool m_Parked;
+
+    /// <summary>Shown and not yet done.</summary>
+    public bool IsLive => !IsDestroyed && !m_Parked;
 
     static Mesh NewMesh()
     {
@@ -107,7 +114,24 @@ public sealed class TailEffect : Component
     protected override void OnFrame()
     {
         m_time += World.Time.Delta;
-        if (m_time > Lifetime || IsFarBehindRunner()) World.Destroy(Node);
+        if (m_time > Lifetime || IsFarBehindRunner()) Finish();
+    }
+
+    /// <summary>The trail is done: back to its pool, or gone when it has none.</summary>
+    public void Finish()
+    {
+        if (m_Pool != null) m_Pool.Release(this);
+        else World.Destroy(Node);
+    }
+
+    /// <summary>Empties the ribbon: no pairs, nothing drawn, a fresh lifetime.</summary>
+    public void Clear()
+    {
+        m_Vertices.Clear();
+        m_NumofVertices = 0;
+        m_time = 0f;
+        m_Mesh.IndexCount = 0;
+        m_Mesh.MarkChanged();
     }
 
     bool IsFarBehindRunner()

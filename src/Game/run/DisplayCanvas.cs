@@ -1,4 +1,3 @@
-using System.Globalization;
 using Leapline.Engine.Core;
 using Leapline.Engine.UI;
 
@@ -26,6 +25,6 @@ public sealed class DisplayCanvas : Component
     void Show(int id)
     {
         var label = m_ItemText[id]?.Get<Label>();
-        if (label != null) label.Text = m_ItemNum[id].ToString(CultureInfo.InvariantCulture);
+        if (label != null) label.Text = NumberText.Of(m_ItemNum[id]);
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Leapline.Engine.Core;
 using Leapline.Engine.Render;
@@ -104,7 +103,7 @@ public sealed class IngameUICanvas : Component
     static void Show(Node? text, int value)
     {
         var label = text?.Get<Label>();
-        if (label != null) label.Text = value.ToString(CultureInfo.InvariantCulture);
+        if (label != null) label.Text = NumberText.Of(value);
     }
 
     protected override void OnFrame()
@@ -121,9 +120,9 @@ public sealed class IngameUICanvas : Component
 
         int speed = Math.Max(0, (int)((spd_old1 + spd_old2 + spd_old3) / 3f));
         if (m_SpeedMeterImage != null) m_SpeedMeterImage.FillAmount = MathF.Min(speed / FullSpeedKmh, 1f);
-        if (m_SpeedText?.Get<Label>() is { } speedLabel) speedLabel.Text = speed.ToString(CultureInfo.InvariantCulture);
+        if (m_SpeedText?.Get<Label>() is { } speedLabel) speedLabel.Text = NumberText.Of(speed);
 
-        m_TimeLimitDText?.SetText(TimeShown(player.TimeLimit).ToString(CultureInfo.InvariantCulture));
+        m_TimeLimitDText?.SetText(NumberText.Of(TimeShown(player.TimeLimit)));
         if (m_TimeIconImage != null) m_TimeIconImage.FillAmount = player.MaxTimeLimit > 0 ? player.TimeLimit / player.MaxTimeLimit : 0f;
 
         float goal = m_Course?.GoalLength ?? 0f;

@@ -64,6 +64,8 @@ public sealed class Effect
         }
         else
         {
+            // an instance that rode along with something last time starts free again
+            if (instance.Parent != null) instance.SetParent(null);
             instance.LocalPosition = position;
             instance.LocalRotation = rotation;
             instance.SetActive(true);
@@ -77,6 +79,8 @@ public sealed class Effect
     public void Prewarm(World world, int count)
     {
         if (m_Prefab == null) return;
+        // room to park twice as many, should a busy stretch need more than were made
+        _idle.EnsureCapacity(2 * count);
         for (int i = _idle.Count; i < count; i++)
         {
             var instance = PlayPooled(world, Vector3.Zero, Quaternion.Identity, 1f);

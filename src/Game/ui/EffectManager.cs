@@ -85,16 +85,17 @@ public sealed class EffectManager : Component
     }
 
     /// <summary>Plays a short effect nobody keeps hold of from its pool (see <see cref="Effect.PlayPooled"/>).</summary>
-    public void PlayPooled(int id, Vector3 position, Quaternion rotation, float scale)
+    public Node? PlayPooled(int id, Vector3 position, Quaternion rotation, float scale)
     {
         foreach (var eff in m_EffectList)
             if (eff.m_id == id)
             {
                 var instance = eff.PlayPooled(World, position, rotation, scale);
                 if (instance != null && !m_EffectInstance.Contains(instance)) m_EffectInstance.Add(instance);
-                return;
+                return instance;
             }
         Log.Error("[EffectManager]InstantPlay cannot Play Effect!! id = " + id);
+        return null;
     }
 
     /// <summary>Readies <paramref name="count"/> parked instances of a pooled effect.</summary>

@@ -146,8 +146,14 @@ public static class GOUtil
 
     public static void ChangeStartColor(Node go, Color color, bool alphakeep = true)
     {
-        foreach (var ps in go.GetAllInChildren<ParticleSystem>()) ChangeStartColorSub(ps, color, alphakeep);
+        // one scratch list: tinting a pooled effect each time it plays makes no garbage
+        Particles.Clear();
+        go.GetAllInChildren(Particles);
+        for (int i = 0; i < Particles.Count; i++) ChangeStartColorSub(Particles[i], color, alphakeep);
+        Particles.Clear();
     }
+
+    static readonly List<ParticleSystem> Particles = new();
 
     public static void ChangeStartColorSub(ParticleSystem ps, Color color, bool alphakeep = true)
     {

@@ -73,7 +73,7 @@ public class PlayerTrailTests
         var second = TakeOff(run, hold: false);
         run.Frames(5);
         Assert.NotSame(first, second);
-        Assert.False(first.Node.IsDestroyed);
+        Assert.True(first.IsLive);
         Assert.Same(second, run.Player.m_TailEffect);
     }
 
@@ -85,8 +85,30 @@ public class PlayerTrailTests
         run.Frames(12, jumpHeld: true);
         run.Player.OnCollideSideOfFloor(run.Player.Node.Position);
         run.Frame();
-        Assert.True(trail.Node.IsDestroyed);
+        Assert.False(trail.IsLive);
+        Assert.False(trail.Node.ActiveInHierarchy);
         Assert.Null(run.Player.m_TailEffect);
         Assert.False(run.Player.m_tailon);
+    }
+
+    [Fact]
+    public void A_trail_that_is_done_comes_back_empty_for_a_later_jump()
+    {
+        var run = RunningOnFlatGround(out _);
+        var seen = new HashSet<TailEffect>();
+        for (int jump = 0; jump < 2 * TrailPool.Prepared; jump++)
+        {
+            var trail = TakeOff(run);
+            run.Frames(12, jumpHeld: true);
+            Assert.True(trail.m_Vertices.Count > 2);
+            seen.Add(trail);
+            run.Player.OnCollideSideOfFloor(run.Player.Node.Position);
+            run.Frame();
+            Assert.False(trail.IsLive);
+            Assert.Empty(trail.m_Vertices);
+            Assert.Equal(0, trail.m_Mesh.DrawnIndexCount);
+            run.Frames(90);
+        }
+        Assert.InRange(seen.Count, 1, TrailPool.Prepared);
     }
 }
