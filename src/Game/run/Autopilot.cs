@@ -454,9 +454,11 @@ public sealed class Autopilot : IWorldSystem
                 if (trigger != null) _walls.Add(Box.Of(trigger, cube));
             }
         if (z < StartCube.RemoveAfter + 10f)
+        {
             world.FindComponents(_starts);
             foreach (var start in _starts)
                 if (start.Node.Get<BoxCollider>() is { } c) _boxes.Add(Box.Of(c, null));
+        }
     }
 
     void Release(InputState input)
