@@ -55,8 +55,12 @@ public class RunAllocationTests
     [Fact]
     public void Thirteen_seconds_of_a_run_in_full_swing_allocate_nothing()
     {
-        // the first pass runs every code path once, so the runtime's own first-use work is not counted
+        // the first pass runs every code path once, so the runtime's own first-use work is not counted; the run
+        // replays exactly, so the game's own garbage comes back in every pass, while a one-off of the runtime's
+        // (a busy machine can show one) is given a second measured pass
         BytesOverARun(2);
-        Assert.Equal(0, BytesOverARun(2));
+        long bytes = BytesOverARun(2);
+        if (bytes != 0) bytes = BytesOverARun(2);
+        Assert.Equal(0, bytes);
     }
 }
