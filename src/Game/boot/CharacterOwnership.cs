@@ -12,4 +12,14 @@ public static class CharacterOwnership
         if (chips == null) return true;
         return id < chips.Length && chips[id] >= rows[id].chip;
     }
+
+    /// <summary>How many characters of the table the chips own.</summary>
+    public static int CountOwned(int[] chips)
+    {
+        var rows = PlayerParamData.m_Data;
+        int owned = 0;
+        for (int i = 0; i < GlobalValue.NumOfCharacter && i < chips.Length && i < rows.Count; i++)
+            if (chips[i] >= rows[i].chip) owned++;
+        return owned;
+    }
 }

@@ -108,10 +108,7 @@ public sealed class Course : Component, IRunCourse
     {
         var chips = MasterGameManager.s?.m_SaveData?.m_CharaChip;
         if (chips == null) { Log.Warn("no save record: the course counts no characters as owned"); return 0; }
-        int owned = 0;
-        for (int i = 0; i < GlobalValue.NumOfCharacter && i < chips.Length && i < PlayerParamData.m_Data.Count; i++)
-            if (chips[i] >= PlayerParamData.m_Data[i].chip) owned++;
-        return owned;
+        return CharacterOwnership.CountOwned(chips);
     }
 
     void LoadMissingTemplates()
