@@ -58,6 +58,7 @@ public sealed class Autopilot : IWorldSystem
     bool _holding;
     float _screenTime;
     string _scene = "";
+    int _sceneLoads = -1;
     bool _tapUp;
     Player? _player;
 
@@ -76,7 +77,15 @@ public sealed class Autopilot : IWorldSystem
         var input = world.Input;
         input.Synthetic = true;
         if (_tapUp) { _tapUp = false; input.SetPointer(input.PointerPosition, false); }
-        if (_scene != world.ActiveScene) { _scene = world.ActiveScene; _screenTime = 0; _player = null; Release(input); }
+        // a game over reloads the run scene under the same name: a new load is a new screen all the same
+        if (_sceneLoads != world.SceneHistory.Count)
+        {
+            _sceneLoads = world.SceneHistory.Count;
+            _scene = world.ActiveScene;
+            _screenTime = 0;
+            _player = null;
+            Release(input);
+        }
         _screenTime += world.Time.FrameDelta;
 
         switch (_scene)

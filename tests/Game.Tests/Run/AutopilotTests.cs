@@ -1,4 +1,5 @@
 using Leapline.Engine.Core;
+using Leapline.Engine.Host;
 using Leapline.Game.Tests.Support;
 using Xunit;
 
@@ -7,11 +8,17 @@ namespace Leapline.Game.Tests.Run;
 /// <summary>The autopilot plays whole runs from the title screen on, through the buttons alone.</summary>
 public class AutopilotTests
 {
-    const int FrameCap = 4000;
+    /// <summary>A little more than the longest grade's time limit (250 s) with its countdown.</summary>
+    const int FramesPerRun = 60 * 260;
 
-    static RunRecord? PlayOneRun(ulong seed, int grade, int character)
+    static RunRecord? PlayOneRun(ulong seed, int grade, int character) => PlayRuns(seed, grade, character, 1).FirstOrDefault();
+
+    static List<RunRecord> PlayRuns(ulong seed, int grade, int character, int runs)
     {
         var world = TestWorld.Create(seed);
+        // the program's own set-up and frame: every engine layer, the input read afresh each frame
+        var host = new HeadlessHost();
+        EngineSetup.Install(world, host);
         GameEntry.Install(world);
         GameLaunch.Autoplay = true;
         GameLaunch.Grade = grade;
@@ -20,8 +27,12 @@ public class AutopilotTests
         try
         {
             world.LoadSceneNow(SceneNames.Title);
-            for (int i = 0; i < FrameCap && GameReport.Runs.Count == 0; i++) world.Frame(1f / 60f);
-            return GameReport.Runs.Count > 0 ? GameReport.Runs[0] : null;
+            for (int i = 0; i < FramesPerRun * runs && GameReport.Runs.Count < runs; i++)
+            {
+                host.BeginFrame(world);
+                world.Frame(1f / 60f);
+            }
+            return GameReport.Runs.ToList();
         }
         finally { GameLaunch.Reset(); }
     }
@@ -37,5 +48,14 @@ public class AutopilotTests
         Assert.Equal("goal", run.Outcome);
         Assert.Equal(0, run.Grade);
         Assert.True(run.GoalHeight > 10f, $"goal touched at {run.GoalHeight} m");
+    }
+
+    [Fact]
+    public void After_a_game_over_the_reloaded_run_scene_is_played_again()
+    {
+        // on this course the first run falls early; the run scene then loads again under the same name
+        var runs = PlayRuns(3, grade: 8, character: 0, runs: 2);
+        Assert.Equal(2, runs.Count);
+        Assert.NotEqual("goal", runs[0].Outcome);
     }
 }
