@@ -51,21 +51,16 @@ public sealed class wall : Component
         Node.LocalScale = _scale;
         var renderer = m_wall?.Get<MeshRenderer>();
         if (renderer != null && m_material.Length > 0 && m_material[0] != null) renderer.SharedMaterial = m_material[0];
+        PrepareCopies();
         if (type == 1)
         {
             Node.LocalScale = _scale * new Vector3(1f, 2f, 1f);
             Node.LocalPosition += new Vector3(0f, -HighSink, 0f);
-            if (renderer?.SharedMaterial != null)
-            {
-                _high ??= renderer.SharedMaterial.Clone();
-                _high.MainTextureScale = new Vector2(1f, 2f);
-                _high.MainTextureOffset = Vector2.Zero;
-                renderer.SharedMaterial = _high;
-            }
+            if (renderer != null && _high != null) renderer.SharedMaterial = _high;
         }
-        else if (type == 2 && renderer != null && m_material.Length > 1 && m_material[1] != null)
+        else if (type == 2 && renderer != null && _fading != null)
         {
-            _fading ??= m_material[1]!.Clone();
+            // a reused wall starts clear again; it fades in as the runner comes near
             _fading.Color = m_material[1]!.Color.WithAlpha(0f);
             renderer.SharedMaterial = _fading;
         }
