@@ -12,8 +12,11 @@ public sealed class MeshRenderer : Component
 {
     Material[] _materials = [];
     [NotCloned] bool _ownsMaterials;
-    /// <summary>True while the list is a one-slot array this renderer made and never handed out, so a new single material can go in its slot.</summary>
-    [NotCloned] bool _slotReusable;
+    /// <summary>
+    /// True while the list is a one-slot array this renderer made and never handed out, so a new single material
+    /// can go in its slot. A clone keeps it: its list is a copy of its own.
+    /// </summary>
+    bool _slotReusable;
     [NotCloned] internal int RegistryIndex = -1;
 
     public Mesh? Mesh { get; set; }
@@ -74,17 +77,6 @@ public sealed class MeshRenderer : Component
     /// Makes the list the one material: a pooled piece that is given a new floor look every time it is laid
     /// writes it into the slot it made before instead of a new array each time.
     /// </summary>
-    /// <summary>
-    /// Gives a renderer with one material a slot of its own, so that setting its material later writes in place
-    /// instead of making a new list (pooled pieces that change floors all the time).
-    /// </summary>
-    public void ReserveMaterialSlot()
-    {
-        if (_slotReusable || _materials.Length != 1) return;
-        _materials = [_materials[0]];
-        _slotReusable = true;
-    }
-
     void SetSingle(Material? value)
     {
         if (value == null) { _materials = []; _slotReusable = false; return; }

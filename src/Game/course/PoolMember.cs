@@ -18,10 +18,7 @@ public sealed class PoolMember : Component
     {
         var parts = new List<Component>();
         parts.AddRange(Node.GetAllInChildren<Collider>());
-        var renderers = Node.GetAllInChildren<MeshRenderer>();
-        // a reused piece changes its floor material on every lay: its slot is its own from the start
-        foreach (var r in renderers) r.ReserveMaterialSlot();
-        parts.AddRange(renderers);
+        parts.AddRange(Node.GetAllInChildren<MeshRenderer>());
         parts.AddRange(Node.GetAllInChildren<wall>());
         m_Parts = parts.ToArray();
     }
