@@ -95,18 +95,17 @@ public sealed class CourseItem : Component
         for (int kind = 0; kind < m_itemPresetP.Length; kind++) _pool.Prepare(m_itemPresetP[kind], count);
     }
 
-    /// <summary>The runner's floating copy of a caught item, under the head-top point; null when there is no such kind.</summary>
-    public Node? ShowCaught(ItemOnCourse caught, Node headTop, Vector3 localPosition, float scale)
+    /// <summary>The runner's floating copy of a caught item, under the head-top point.</summary>
+    public void ShowCaught(ItemOnCourse caught, Node headTop, Vector3 localPosition, float scale)
     {
         int kind = caught.m_id;
         var preset = kind >= 0 && kind < m_itemPresetP.Length ? m_itemPresetP[kind] : null;
-        if (preset == null || _pool == null) return null;
+        if (preset == null || _pool == null) return;
         var copy = _pool.Take(preset, headTop);
         copy.LocalPosition = localPosition;
         copy.LocalRotation = Quaternion.Identity;
         copy.LocalScale = new Vector3(scale);
         GotItem(copy);
-        return copy;
     }
 
     /// <summary>Registers the runner's floating copy of a caught item.</summary>

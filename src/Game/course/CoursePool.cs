@@ -27,9 +27,6 @@ public sealed class CoursePool
         _park.LocalPosition = ParkedAt;
     }
 
-    /// <summary>Number of pieces made from templates so far (for the benches).</summary>
-    public int Created { get; private set; }
-
     /// <summary>A piece of the template under parent: a parked one when there is one, else a new clone.</summary>
     public Node Take(Node template, Node parent)
     {
@@ -60,7 +57,6 @@ public sealed class CoursePool
         tag.m_Source = template;
         tag.Gather();
         _readyPiece?.Invoke(made);
-        Created++;
         _made[template] = _made.GetValueOrDefault(template) + 1;
         return made;
     }

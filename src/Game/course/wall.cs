@@ -36,11 +36,7 @@ public sealed class wall : Component
             _high.MainTextureScale = new Vector2(1f, 2f);
             _high.MainTextureOffset = Vector2.Zero;
         }
-        if (m_material.Length > 1 && m_material[1] != null && _fading == null)
-        {
-            _fading = m_material[1]!.Clone();
-            _fading.Color = m_material[1]!.Color.WithAlpha(0f);
-        }
+        if (m_material.Length > 1 && m_material[1] != null) _fading ??= m_material[1]!.Clone();
     }
 
     public void Init(int type)

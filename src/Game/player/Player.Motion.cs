@@ -17,8 +17,10 @@ public sealed partial class Player
     const float DropPerFrame = 0.05f;
     const float GaugeDrain = 0.01f;
     const int PoofEffect = 4, FloorSphereEffect = 5, FootDustEffect = 9;
-    /// <summary>Foot dust instances readied at the start: about as many as are alive at once at full speed.</summary>
-    /// <summary>Pooled instances of the frequent effects: dust every few frames, a flash per special floor, a puff per front-face hit.</summary>
+    /// <summary>
+    /// Pooled instances of the frequent effects, readied at the start: foot dust about as many as are alive at once
+    /// at full speed, and a few of the special floors' flash and of the front-face puff.
+    /// </summary>
     const int FootDustPool = 16, FloorSpherePool = 4, PoofPool = 4;
     /// <summary>Where the floating copy of a caught item starts under the head-top point, and its size.</summary>
     static readonly Vector3 CaughtCopyAt = new(0f, -0.4f, 0f);

@@ -22,9 +22,6 @@ public sealed class TrailPool
         _template = template;
     }
 
-    /// <summary>Number of trails made so far (for the benches and tests).</summary>
-    public int Created { get; private set; }
-
     public void Prepare(int count)
     {
         for (int i = 0; i < count; i++)
@@ -66,7 +63,6 @@ public sealed class TrailPool
             return null;
         }
         trail.m_Pool = this;
-        Created++;
         return trail;
     }
 }

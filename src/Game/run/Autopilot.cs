@@ -57,7 +57,6 @@ public sealed class Autopilot : IWorldSystem
     float _holdLeft;
     bool _holding;
     float _screenTime;
-    string _scene = "";
     int _sceneLoads = -1;
     bool _tapUp;
     Player? _player;
@@ -81,14 +80,13 @@ public sealed class Autopilot : IWorldSystem
         if (_sceneLoads != world.SceneHistory.Count)
         {
             _sceneLoads = world.SceneHistory.Count;
-            _scene = world.ActiveScene;
             _screenTime = 0;
             _player = null;
             Release(input);
         }
         _screenTime += world.Time.FrameDelta;
 
-        switch (_scene)
+        switch (world.ActiveScene)
         {
             case SceneNames.Title:
                 ChooseRun();

@@ -65,7 +65,7 @@ public sealed class Effect
         else
         {
             // an instance that rode along with something last time starts free again
-            if (instance.Parent != null) instance.SetParent(null);
+            instance.SetParent(null);
             instance.LocalPosition = position;
             instance.LocalRotation = rotation;
             instance.SetActive(true);
