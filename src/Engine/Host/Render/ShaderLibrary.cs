@@ -11,9 +11,9 @@ sealed class ShaderLibrary
     {
         Lit = ShaderProgram.Compile("lit", ShaderSources.MeshVertex, ShaderSources.LitFragment);
         Unlit = ShaderProgram.Compile("unlit", ShaderSources.MeshVertex, ShaderSources.UnlitFragment);
-        GreyMesh = ShaderProgram.Compile("grey", ShaderSources.MeshVertex, ShaderSources.GreyMeshFragment);
-        Ui = ShaderProgram.Compile("canvas", ShaderSources.UiVertex, ShaderSources.UiFragment);
-        UiGrey = ShaderProgram.Compile("grey screen", ShaderSources.UiVertex, ShaderSources.UiGreyFragment);
+        GreyMesh = ShaderProgram.Compile("grey", ShaderSources.MeshVertex, ShaderSources.GreyFragment);
+        Ui = ShaderProgram.Compile("canvas", ShaderSources.UiVertex, ShaderSources.UnlitFragment);
+        UiGrey = ShaderProgram.Compile("grey screen", ShaderSources.UiVertex, ShaderSources.GreyFragment);
         Cover = ShaderProgram.Compile("cover fade", ShaderSources.UiVertex, ShaderSources.CoverFragment);
     }
 

@@ -64,7 +64,7 @@ static class ShaderSources
         }
         """;
 
-    /// <summary>Texture times colour times vertex colour: unlit surfaces, the trail ribbon and particles.</summary>
+    /// <summary>Texture times colour times vertex colour: unlit surfaces, the trail ribbon, particles and the canvases.</summary>
     public const string UnlitFragment = """
         #version 330
         in vec2 v_uv;
@@ -78,7 +78,8 @@ static class ShaderSources
         }
         """;
 
-    public const string GreyMeshFragment = """
+    /// <summary>The unlit colour turned to grey: grey-scale meshes and the grey screen.</summary>
+    public const string GreyFragment = """
         #version 330
         in vec2 v_uv;
         in vec4 v_color;
@@ -107,34 +108,6 @@ static class ShaderSources
             v_uv = a_uv * u_texST.xy + u_texST.zw;
             v_color = a_color;
             gl_Position = vec4(a_position.x / u_screen.x * 2.0 - 1.0, 1.0 - a_position.y / u_screen.y * 2.0, 0.0, 1.0);
-        }
-        """;
-
-    public const string UiFragment = """
-        #version 330
-        in vec2 v_uv;
-        in vec4 v_color;
-        uniform sampler2D u_tex;
-        uniform vec4 u_color;
-        out vec4 o_color;
-        void main()
-        {
-            o_color = texture(u_tex, v_uv) * v_color * u_color;
-        }
-        """;
-
-    public const string UiGreyFragment = """
-        #version 330
-        in vec2 v_uv;
-        in vec4 v_color;
-        uniform sampler2D u_tex;
-        uniform vec4 u_color;
-        out vec4 o_color;
-        void main()
-        {
-            vec4 c = texture(u_tex, v_uv) * v_color * u_color;
-            float g = dot(c.rgb, vec3(0.299, 0.587, 0.114));
-            o_color = vec4(g, g, g, c.a);
         }
         """;
 
