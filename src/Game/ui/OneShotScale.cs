@@ -7,6 +7,21 @@ namespace Leapline.Game;
 public static class OneShotScale
 {
     /// <summary>
+    /// This frame's scale: the first phase until the peak is <paramref name="reached"/>, then the second;
+    /// <paramref name="settled"/> tells that the final value has been reached.
+    /// </summary>
+    public static float Step(float start, float rate, float peak, float final, float time, bool growing,
+        ref bool reached, ref float reachedAt, out bool settled)
+    {
+        if (!reached)
+        {
+            settled = false;
+            return ToPeak(start, rate, peak, time, growing, ref reached, ref reachedAt);
+        }
+        return Settle(peak, rate, time - reachedAt, final, growing, out settled);
+    }
+
+    /// <summary>
     /// The first phase: from <paramref name="start"/> towards <paramref name="peak"/> at <paramref name="rate"/> a
     /// second (growing or shrinking). On arrival it clamps to the peak, sets <paramref name="reached"/> and keeps the
     /// time it arrived in <paramref name="reachedAt"/>.

@@ -95,26 +95,14 @@ public sealed class UIOneShotAnim : Component
 
     public void Expand()
     {
-        if (!m_bwork)
-        {
-            Scale(OneShotScale.ToPeak(m_idling_fwk4, m_idling_fwk1, m_idling_fwk2, m_time, growing: true, ref m_bwork, ref m_fwork));
-            return;
-        }
-        float settle = OneShotScale.Settle(m_idling_fwk2, m_idling_fwk1, m_time - m_fwork, m_idling_fwk3, growing: true, out bool settled);
+        Scale(OneShotScale.Step(m_idling_fwk4, m_idling_fwk1, m_idling_fwk2, m_idling_fwk3, m_time, growing: true, ref m_bwork, ref m_fwork, out bool settled));
         if (settled && m_autoDestroy) World.Destroy(Node);
-        Scale(settle);
     }
 
     public void Contract()
     {
-        if (!m_bwork)
-        {
-            Scale(OneShotScale.ToPeak(m_idling_fwk4, m_idling_fwk1, m_idling_fwk2, m_time, growing: false, ref m_bwork, ref m_fwork));
-            return;
-        }
-        float settle = OneShotScale.Settle(m_idling_fwk2, m_idling_fwk1, m_time - m_fwork, m_idling_fwk3, growing: false, out bool settled);
+        Scale(OneShotScale.Step(m_idling_fwk4, m_idling_fwk1, m_idling_fwk2, m_idling_fwk3, m_time, growing: false, ref m_bwork, ref m_fwork, out bool settled));
         if (settled && m_autoDestroy) World.Destroy(Node);
-        Scale(settle);
     }
 
     public void Rotate()
