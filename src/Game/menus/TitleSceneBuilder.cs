@@ -16,7 +16,7 @@ public static class TitleSceneBuilder
         UiKit.ClearCamera(world, Sky);
         var canvas = UiKit.Canvas(world, "TitleCanvas");
         UiKit.Label(canvas.Node, "Logo", "Leapline", new Vector2(0, 260), 120, Color.White).OutlineWidth = 6;
-        var prompt = UiKit.Label(canvas.Node, "TapPrompt", MasterGameManager.IsJapanese() ? "タップしてスタート" : "Tap to start", new Vector2(0, -360), 48, Color.White);
+        var prompt = UiKit.Label(canvas.Node, "TapPrompt", GameText.Get("title.tap"), new Vector2(0, -360), 48, Color.White);
         prompt.OutlineWidth = 3;
         prompt.Node.SetActive(false);
         canvas.Node.Add<TitleTapToStart>().m_TapScreenMoji = prompt.Node;

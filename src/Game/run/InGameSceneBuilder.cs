@@ -68,7 +68,7 @@ public static class InGameSceneBuilder
         var readyScene = target.Add<ReadyScene>();
         readyScene.m_InGameScene = conductor;
         target.Add<Button>().Bind(readyScene, click: nameof(ReadyScene.OnTap));
-        var prompt = UiKit.Label(target, "Prompt", MasterGameManager.IsJapanese() ? "タップしてスタート" : "TAP TO START", new Vector2(0, -150), 64, Color.White);
+        var prompt = UiKit.Label(target, "Prompt", GameText.Get("run.tapToStart"), new Vector2(0, -150), 64, Color.White);
         prompt.OutlineWidth = 5f;
         prompt.OutlineColor = OverlayKit.Ink;
         prompt.ShadowColor = OverlayKit.Ink.WithAlpha(0.5f);
