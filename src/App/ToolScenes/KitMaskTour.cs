@@ -24,6 +24,7 @@ public sealed class KitMaskTour : Component
     [NotCloned] ScreenMask? _mask;
     int _index = -1;
     float _time;
+    bool _zoomed;
     Vector2 _from, _fromSize;
 
     /// <summary>Starts the tour again from the first button.</summary>
@@ -34,10 +35,8 @@ public sealed class KitMaskTour : Component
         if (_mask == null) return;
         _mask.Node.SetActive(true);
         _index = 0;
-        _time = 0;
-        var (at, size) = Window(m_Targets[0]);
-        _mask.SetMaskRect(at.X, at.Y, size.X, size.Y);
-        _mask.SetScaling(ZoomScale, ZoomSpeed);
+        _time = GlideTime;
+        _zoomed = false;
     }
 
     protected override void OnFrame()
@@ -45,7 +44,7 @@ public sealed class KitMaskTour : Component
         if (_index < 0 || _mask == null || _mask.IsDestroyed) return;
         _time += World.Time.Delta;
         var (at, size) = Window(m_Targets[_index]);
-        if (_time < GlideTime && _index > 0)
+        if (_time < GlideTime)
         {
             float k = MathUtil.SmoothStep(0f, 1f, _time / GlideTime);
             var to = Vector2.Lerp(_from, at, k);
@@ -54,14 +53,16 @@ public sealed class KitMaskTour : Component
             _mask.SetMaskWH(wh.X, wh.Y);
             return;
         }
-        if (_index > 0 && _time - World.Time.Delta < GlideTime)
+        if (!_zoomed)
         {
+            _zoomed = true;
             _mask.SetMaskRect(at.X, at.Y, size.X, size.Y);
             _mask.SetScaling(ZoomScale, ZoomSpeed);
         }
         if (_time < GlideTime + HoldTime) return;
         _index++;
         _time = 0;
+        _zoomed = false;
         if (_index >= m_Targets.Count)
         {
             _index = -1;

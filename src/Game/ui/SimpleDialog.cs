@@ -92,6 +92,7 @@ public sealed class SimpleDialog : Component
                 m_isWaiting = true,
             }) as UIOneShotAnim;
         }
+        s_open.RemoveAll(d => d.IsDestroyed || d.Node.World != World);
         s_open.Add(this);
         UpdateDim();
     }
