@@ -11,7 +11,8 @@ namespace Leapline.Game;
 /// the setters before it starts, may give it a callback for the buttons and a function to run every frame.
 /// Presses in the first half second are dropped, so a tap meant for the screen below cannot answer it; the
 /// first press that counts shrinks the dialog away and is reported once. Enter (or the pad's A) presses OK or
-/// the close button, Esc (or B) cancel or close; only the newest open dialog listens to the keys.
+/// the close button, Esc (or B) cancel or close; only the newest open dialog listens to the keys. A part left
+/// without a text or a sprite is switched off rather than shown as an empty box.
 /// </summary>
 public sealed class SimpleDialog : Component
 {
