@@ -28,6 +28,35 @@ public static class GameText
         // ads
 
         // presentation kit
+        ("dialog.ok", "OK", "OK"),
+        ("dialog.cancel", "キャンセル", "Cancel"),
+        ("dialog.close", "とじる", "Close"),
+        ("kit.title", "インターフェースキット", "Interface kit"),
+        ("kit.dialogs", "メッセージボックス", "Message box"),
+        ("kit.single", "ボタン1つ", "One button"),
+        ("kit.two", "ボタン2つ", "Two buttons"),
+        ("kit.picture", "画像つき", "With a picture"),
+        ("kit.tall", "たかいボックス", "Tall box"),
+        ("kit.pressed", "押したボタン：{0}", "Pressed: {0}"),
+        ("kit.singleText", "新しいステージが開きました！", "A new stage is open!"),
+        ("kit.singleSub", "さっそく挑戦してみよう", "Go and give it a try"),
+        ("kit.twoText", "このまま続けますか？", "Carry on from here?"),
+        ("kit.twoSub", "OKで続ける、キャンセルでもどる", "OK carries on, Cancel goes back"),
+        ("kit.pictureSub", "ハートを1つ手に入れた", "You got a heart"),
+        ("kit.tallText", "ボックスは中身に合わせて高くできます。文字と画像は上に、ボタンは下に寄ります。", "A box can grow to fit what it holds. Texts and pictures keep to the top, the buttons to the bottom."),
+        ("kit.tallSub", "Enterで決定、Escでキャンセル", "Enter for OK, Esc to cancel"),
+        ("kit.mask", "スクリーンマスク", "Screen mask"),
+        ("kit.maskTour", "ボタンを順に案内", "Tour the buttons"),
+        ("kit.hearts", "ハート", "Hearts"),
+        ("kit.spend", "使う", "Spend"),
+        ("kit.grant", "もらう", "Grant"),
+        ("kit.grantOver", "上限をこえてもらう", "Grant over max"),
+        ("kit.skip", "時計を15分進める", "Clock +15 min"),
+        ("kit.heartState", "ハート {0}/{1}　オーバー {2}", "Hearts {0}/{1}, over {2}"),
+        ("kit.noHeart", "ハートがありません", "No hearts left"),
+        ("kit.noHeartSub", "10分ごとに1つ回復します", "One comes back every 10 minutes"),
+        ("kit.getHeart", "ハートを1つもらいますか？", "Take one more heart?"),
+        ("kit.getHeartSub", "上限をこえた分はオーバーになります", "Above the maximum it counts as over"),
     };
 
     static readonly Dictionary<string, (string Ja, string En)> s_byKey = Build();

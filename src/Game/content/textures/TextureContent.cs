@@ -95,6 +95,8 @@ public static class TextureContent
         yield return Spr("sprite/CharaGradeStatsVestral", UiKitPainter.VestralPanel);
         foreach (var name in UiKitPainter.Names)
             yield return Spr("sprite/ui/" + name, () => UiKitPainter.Paint(name));
+        foreach (var name in DialogKitPainter.Names)
+            yield return Spr("sprite/ui/" + name, () => DialogKitPainter.Paint(name));
     }
 
     static SpriteArt Icon(int size, Action<PixelCanvas> draw)
