@@ -50,6 +50,7 @@ public static class SessionReport
                 w.WriteEndObject();
             }
             w.WriteEndArray();
+            WriteAds(w, GameReport.Ads);
             w.WriteEndObject();
             return true;
         }
@@ -58,5 +59,24 @@ public static class SessionReport
             Log.Error($"report '{path}' could not be written: {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>The cards shown of each kind and every outcome, with the kind asked for, its code and the scene it came in.</summary>
+    static void WriteAds(Utf8JsonWriter w, AdsReport ads)
+    {
+        w.WriteStartObject("ads");
+        w.WriteNumber("interstitials", ads.InterstitialsShown);
+        w.WriteNumber("rewarded", ads.RewardedShown);
+        w.WriteStartArray("results");
+        foreach (var r in ads.Results)
+        {
+            w.WriteStartObject();
+            w.WriteString("kind", r.Kind);
+            w.WriteNumber("code", r.Code);
+            w.WriteString("scene", r.Scene);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+        w.WriteEndObject();
     }
 }
