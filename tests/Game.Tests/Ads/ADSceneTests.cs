@@ -93,4 +93,52 @@ public class ADSceneTests
         Assert.Equal(loads, world.SceneHistory.Count);
         Assert.Equal(24, MasterGameManager.s!.m_InsterstitialAdsRemain);
     }
+
+    static void Tap(World world, System.Numerics.Vector2 canvas)
+    {
+        var at = Leapline.Engine.Host.InputScript.ToScreen(canvas, world.ScreenWidth, world.ScreenHeight);
+        world.Input.BeginFrame();
+        world.Input.SetPointer(at, true);
+        world.Frame(1f / 60f);
+        world.Input.BeginFrame();
+        world.Input.SetPointer(at, false);
+        world.Frame(1f / 60f);
+    }
+
+    [Fact]
+    public void The_card_takes_the_pointer_a_tap_on_it_reaches_nothing_beneath_and_its_close_button_closes_it()
+    {
+        var world = Interlude(AdsFixture.Boot(AdsMode.Fill));
+        Assert.True(world.StepUntil(() => world.FindComponent<RewardedCard>() != null, 0.5f));
+        int background = 0;
+        Leapline.Engine.UI.UiSystem.Get(world).BackgroundClicked += _ => background++;
+        Tap(world, new System.Numerics.Vector2(0, 100));
+        Tap(world, new System.Numerics.Vector2(-340, -640));
+        Assert.NotNull(world.FindComponent<RewardedCard>());
+        Assert.Equal(0, background);
+        Tap(world, world.FindComponent<RewardedCard>()!.m_CloseButton!.Get<Leapline.Engine.UI.UiImage>()!.AnchoredPosition);
+        BackInTheRun(world);
+        Assert.Equal(new AdResultRecord(AdsReport.Rewarded, 1, SceneNames.AD), Assert.Single(GameReport.Ads.Results));
+    }
+
+    [Fact]
+    public void An_allowance_spent_by_the_interlude_comes_back_after_half_an_hour_of_play()
+    {
+        var world = AdsFixture.Boot(AdsMode.Fill);
+        MasterGameManager.s!.m_InsterstitialAdsRemain = 1;
+        Interlude(world);
+        Assert.True(world.StepUntil(() => world.FindComponent<RewardedCard>() != null, 0.5f));
+        world.StepSeconds(RewardedCard.VideoSeconds + 0.1f);
+        world.Press(GameButton.Confirm);
+        BackInTheRun(world);
+        var master = MasterGameManager.s;
+        Assert.Equal(0, master.m_InsterstitialAdsRemain);
+        // half an hour of frames at the longest step the engine takes, on the run scene's ready screen
+        world.Time.Deterministic = false;
+        float left = master.m_adsrocoverMax - master.m_adsrocovertime;
+        for (int i = 0; i < (int)(left / Leapline.Engine.Core.GameTime.MaxFrameStep) - 10; i++) world.Frame(Leapline.Engine.Core.GameTime.MaxFrameStep);
+        Assert.Equal(0, master.m_InsterstitialAdsRemain);
+        for (int i = 0; i < 20; i++) world.Frame(Leapline.Engine.Core.GameTime.MaxFrameStep);
+        Assert.Equal(6, master.m_InsterstitialAdsRemain);
+    }
 }
