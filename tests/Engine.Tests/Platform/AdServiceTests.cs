@@ -132,4 +132,25 @@ public class AdServiceTests
         Assert.Equal([expected], results);
         Assert.False(ads.Fallback.IsReady("placement"));
     }
+
+    [Fact]
+    public void Frames_with_loads_on_their_way_or_done_make_no_garbage()
+    {
+        var (world, ads, _) = Service(AdsMode.Fill);
+        var ad = ads.CreateInterstitial("unit");
+        world.Frame(Frame);
+        ad.Load();
+        ads.RewardedVideo.Load("reward-unit");
+        long bytes = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            // the frames that answer the loads and hand out their events make their events; the others nothing
+            bool answering = i is >= 28 and <= 32;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            world.Frame(Frame);
+            if (!answering) bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.True(ad.IsLoaded);
+        Assert.Equal(0, bytes);
+    }
 }

@@ -59,7 +59,12 @@ public abstract class AdUnit : IAdCardListener
     {
         if (_state != LoadState.Loading) return;
         _answerIn -= dt;
-        if (_answerIn > 0f) return;
+        if (_answerIn <= 0f) Answer();
+    }
+
+    /// <summary>The load's answer. Its own method, so that the event's closure is made only when there is an answer, not every frame.</summary>
+    void Answer()
+    {
         if (Service.Mode == AdsMode.Fill)
         {
             _state = LoadState.Loaded;
