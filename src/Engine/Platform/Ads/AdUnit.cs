@@ -14,6 +14,7 @@ public abstract class AdUnit : IAdCardListener
     protected readonly AdService Service;
     LoadState _state;
     float _answerIn;
+    bool _failing;
 
     protected AdUnit(AdService service, string unitId)
     {
@@ -68,12 +69,15 @@ public abstract class AdUnit : IAdCardListener
         if (Service.Mode == AdsMode.Fill)
         {
             _state = LoadState.Loaded;
+            _failing = false;
             Service.Raise(() => Loaded?.Invoke());
             return;
         }
         _state = LoadState.Empty;
         string reason = Service.Mode == AdsMode.Off ? "advertising is off" : "no fill";
-        Log.Info($"[ads] {UnitId}: load failed ({reason})");
+        // loads are asked for again and again while they fail: the first failure of a run of them is logged
+        if (!_failing) Log.Info($"[ads] {UnitId}: load failed ({reason}); later failures of this unit are not logged until a load succeeds");
+        _failing = true;
         Service.Raise(() => FailedToLoad?.Invoke(reason));
     }
 
