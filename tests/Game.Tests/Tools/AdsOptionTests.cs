@@ -56,6 +56,7 @@ public class AdsOptionTests
         Directory.CreateDirectory(Path.Combine(config, "leapline"));
         if (setting != null) File.WriteAllText(Path.Combine(config, "leapline", "settings.json"), $"{{\"adsMode\": \"{setting}\"}}");
         string? before = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        var settings = GamePlatform.Settings;
         Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", config);
         try
         {
@@ -63,7 +64,12 @@ public class AdsOptionTests
             Assert.Equal(0, GameRunner.Run(new LaunchOptions { Headless = true, Frames = 5, Ads = option, SaveDir = folder.Path, Report = report }));
             Assert.Equal(mode, ModeOf(report));
         }
-        finally { Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", before); }
+        finally
+        {
+            // the settings read here (an ads mode of "fail" among them) must not reach the tests after this one
+            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", before);
+            GamePlatform.Settings = settings;
+        }
     }
 
     [Fact]
