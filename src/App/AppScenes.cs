@@ -11,5 +11,6 @@ public static class AppScenes
         world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         world.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
         world.Scenes.Register(KitScene.Name, KitScene.Build);
+        world.Scenes.Register(AdsToolScene.Name, AdsToolScene.Build);
     }
 }

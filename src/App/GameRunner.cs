@@ -30,6 +30,7 @@ public static class GameRunner
         Log.OpenFile(saveDir);
         var wall = Stopwatch.StartNew();
         var stats = new FrameStats();
+        var runsDone = new RunsSettled();
         World? world = null;
         IHost? host = null;
         bool failed = false;
@@ -46,6 +47,7 @@ public static class GameRunner
 
             EngineSetup.Install(world, host);
             ConfigurePlatform(o, saveDir);
+            AdService.Install(world, AdsModeOf(o));
             GameEntry.Install(world);
             GameLaunch.Autoplay = o.Autoplay;
             GameLaunch.Grade = o.Grade;
@@ -72,7 +74,7 @@ public static class GameRunner
             {
                 if (o.Frames is int n && frame >= n) break;
                 if (stop || host.ShouldClose || world.QuitRequested) break;
-                if (o.Runs is int runs && GameReport.Runs.Count >= runs) break;
+                if (o.Runs is int runs && runsDone.Settled(world, runs)) break;
                 float dt = host.BeginFrame(world);
                 if (host is WindowHost window) EngineSetup.ApplyHostKeys(world, window.Keys);
                 script?.Apply(world.Input, world.Time.SinceStart, world.ScreenWidth, world.ScreenHeight);
@@ -147,12 +149,16 @@ public static class GameRunner
         if (o.Grade is < 0 or >= GlobalValue.NumOfGrade) return $"--grade takes 0 to {GlobalValue.NumOfGrade - 1}";
         if (o.Character is < 0 or >= GlobalValue.NumOfCharacter) return $"--character takes 0 to {GlobalValue.NumOfCharacter - 1}";
         if (o.Runs is < 1) return "--runs takes 1 or more";
-        if (o.Ads != null) missing.Add("--ads");
+        if (o.Ads != null && !Settings.TryParseAdsMode(o.Ads, out _)) return $"--ads takes fill, fail or off, not '{o.Ads}'";
         if (o.Lang != null && o.Lang is not ("ja" or "en")) return $"--lang takes ja or en, not '{o.Lang}'";
         if (o.Frames is < 0) return "--frames takes a number of frames of 0 or more";
         if (missing.Count > 0) return $"{string.Join(", ", missing)}: not available in this build yet";
         return null;
     }
+
+    /// <summary>--ads when given, else the settings' adsMode.</summary>
+    static AdsMode AdsModeOf(LaunchOptions o) =>
+        o.Ads != null && Settings.TryParseAdsMode(o.Ads, out var mode) ? mode : GamePlatform.Settings.AdsMode;
 
     static string SaveFolder(string? overrideDir) => SavePaths.Resolve(overrideDir).SaveFolder;
 }

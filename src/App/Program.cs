@@ -6,7 +6,7 @@ var frames = new Option<int?>("--frames") { Description = "Stop after N frames."
 var seed = new Option<ulong?>("--seed") { Description = "Seed of the shared random source." };
 var saveDir = new Option<string?>("--save-dir") { Description = "Folder for prefs.json and the log (default $XDG_DATA_HOME/leapline)." };
 var lang = new Option<string?>("--lang") { Description = "Language of the texts: ja or en (default from LANG/LC_ALL)." };
-var ads = new Option<string?>("--ads") { Description = "House advertisement loads: fill, fail or off." };
+var ads = new Option<string?>("--ads") { Description = "House advertisement loads: fill, fail or off (default: adsMode of the settings)." };
 var autoplay = new Option<bool>("--autoplay") { Description = "Let the autopilot play." };
 var grade = new Option<int?>("--grade") { Description = "With --autoplay: start a run directly on grade G (0-11)." };
 var character = new Option<int?>("--character") { Description = "With --autoplay: play character C (0-11) when owned." };

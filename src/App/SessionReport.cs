@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Leapline.Engine.Core;
+using Leapline.Engine.Platform;
 using Leapline.Game;
 
 namespace Leapline.App;
@@ -50,6 +51,7 @@ public static class SessionReport
                 w.WriteEndObject();
             }
             w.WriteEndArray();
+            WriteAds(w, world, GameReport.Ads);
             w.WriteEndObject();
             return true;
         }
@@ -58,5 +60,26 @@ public static class SessionReport
             Log.Error($"report '{path}' could not be written: {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>The service's mode, the cards shown of each kind and every outcome, with the kind asked for, its code and the scene it came in.</summary>
+    static void WriteAds(Utf8JsonWriter w, World? world, AdsReport ads)
+    {
+        w.WriteStartObject("ads");
+        var service = world != null ? AdService.Find(world) : null;
+        if (service != null) w.WriteString("mode", service.Mode.ToString().ToLowerInvariant());
+        w.WriteNumber("interstitials", ads.InterstitialsShown);
+        w.WriteNumber("rewarded", ads.RewardedShown);
+        w.WriteStartArray("results");
+        foreach (var r in ads.Results)
+        {
+            w.WriteStartObject();
+            w.WriteString("kind", r.Kind);
+            w.WriteNumber("code", r.Code);
+            w.WriteString("scene", r.Scene);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+        w.WriteEndObject();
     }
 }

@@ -1,9 +1,10 @@
 using Leapline.Engine.Core;
+using Leapline.Engine.Platform;
 using Leapline.Game.Content;
 
 namespace Leapline.Game;
 
-/// <summary>Puts the game into a world: its content, its manager templates and its six scenes.</summary>
+/// <summary>Puts the game into a world: its content, its manager templates, its six scenes and the house cards of the advertising service.</summary>
 public static class GameEntry
 {
     public const string StartScene = SceneNames.Title;
@@ -18,5 +19,7 @@ public static class GameEntry
         ManagerTemplates.Register(world.Assets);
         KitTemplates.Register(world.Assets);
         GameScenes.Register(world);
+        var ads = AdService.Install(world, GamePlatform.Settings.AdsMode);
+        ads.Presenter ??= new HouseCards(world);
     }
 }

@@ -4,15 +4,17 @@ namespace Leapline.Game;
 public sealed record RunRecord(int Grade, int Character, string Outcome, float GoalHeight, int Stars, float Distance,
     float TimeUsed, int Coins, int Treasures, int SkillUses, float TrailLength);
 
-/// <summary>What the game tells the session report: whether the save was loaded, and every run that ended.</summary>
+/// <summary>What the game tells the session report: whether the save was loaded, every run that ended and the advertisements.</summary>
 public static class GameReport
 {
     public static bool SaveLoaded { get; set; }
     public static List<RunRecord> Runs { get; } = new();
+    public static AdsReport Ads { get; } = new();
 
     public static void Reset()
     {
         SaveLoaded = false;
         Runs.Clear();
+        Ads.Clear();
     }
 }

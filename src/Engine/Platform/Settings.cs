@@ -17,6 +17,7 @@ public sealed class Settings
     public string AdUnitId { get; set; } = "";
     public string AdRewardUnitId { get; set; } = "";
     public string TestDeviceId { get; set; } = "";
+    public string AdFallbackPlacementId { get; set; } = "";
     public string StoreUrl { get; set; } = "";
     public string SocialUrl { get; set; } = "";
     public string PrivacyPolicyUrl { get; set; } = "";
@@ -33,6 +34,7 @@ public sealed class Settings
         ["adUnitId"] = Text((s, t) => s.AdUnitId = t),
         ["adRewardUnitId"] = Text((s, t) => s.AdRewardUnitId = t),
         ["testDeviceId"] = Text((s, t) => s.TestDeviceId = t),
+        ["adFallbackPlacementId"] = Text((s, t) => s.AdFallbackPlacementId = t),
         ["storeUrl"] = Text((s, t) => s.StoreUrl = t),
         ["socialUrl"] = Text((s, t) => s.SocialUrl = t),
         ["privacyPolicyUrl"] = Text((s, t) => s.PrivacyPolicyUrl = t),

@@ -16,6 +16,7 @@ public static class ManagerTemplates
         store.RegisterTemplate(Folder + "DebugTextSimple", () => Make<DebugTextSimple>("DebugTextSimple"));
         store.RegisterTemplate(Folder + "RoutineHost", () => Make<RoutineHost>("RoutineHost"));
         store.RegisterTemplate(Folder + "GameManager", () => Make<GameManager>("GameManager"));
+        store.RegisterTemplate(Folder + "AdBroker", () => Make<AdBroker>("AdBroker"));
         store.RegisterTemplate(Folder + "PlaySceneManager", PlaySceneManager.BuildTemplate);
         store.RegisterTemplate(Folder + "MenuSFXManager", MenuSfx);
         store.RegisterTemplate(Folder + "BGMManager", Bgm);

@@ -15,7 +15,6 @@ public static class StandInSceneBuilder
         [SceneNames.Result] = [SceneNames.InGame, SceneNames.AD],
         [SceneNames.Mission] = [SceneNames.InGame],
         [SceneNames.Tutorial] = [SceneNames.InGame],
-        [SceneNames.AD] = [SceneNames.InGame],
     };
 
     public static void Build(World world, string name)

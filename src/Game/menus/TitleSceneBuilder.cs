@@ -31,6 +31,7 @@ public static class TitleSceneBuilder
         master.m_DebugTextSimpleP = assets.LoadTemplate(ManagerTemplates.Folder + "DebugTextSimple");
         master.m_RoutineHostP = assets.LoadTemplate(ManagerTemplates.Folder + "RoutineHost");
         master.m_GameManagerP = assets.LoadTemplate(ManagerTemplates.Folder + "GameManager");
+        master.m_AdBrokerP = assets.LoadTemplate(ManagerTemplates.Folder + "AdBroker");
         master.m_PlaySceneManagerP = assets.LoadTemplate(ManagerTemplates.Folder + "PlaySceneManager");
         master.m_MenuSFXManagerP = assets.LoadTemplate(ManagerTemplates.Folder + "MenuSFXManager");
         master.m_BGMManagerP = assets.LoadTemplate(ManagerTemplates.Folder + "BGMManager");

@@ -10,7 +10,8 @@ namespace Leapline.Game;
 /// runner's motion forward frame by frame: running on, and a jump for each length of hold. It keeps running
 /// while that is safe; otherwise it takes the jump that lands with the most room and still leaves a way on,
 /// as late as that jump still works. Near the goal it times the whole hold so the runner crosses the line
-/// as high as it can. Outside a run it presses confirm to start and taps the way back to the run scene.
+/// as high as it can. Outside a run it presses confirm to start and taps the way back to the run scene; a house
+/// advertisement it watches to its end and then closes.
 /// </summary>
 public sealed class Autopilot : IWorldSystem
 {
@@ -96,9 +97,16 @@ public sealed class Autopilot : IWorldSystem
                 Run(world, input);
                 break;
             default:
-                if (_screenTime > ScreenPause) { Tap(world, FirstExit); _screenTime = -ScreenPause; }
+                if (world.FindComponent<HouseAdCard>() is { } card) WatchCard(input, card);
+                else if (_screenTime > ScreenPause) { Tap(world, FirstExit); _screenTime = -ScreenPause; }
                 break;
         }
+    }
+
+    /// <summary>A card is watched until it has given all it has, and then closed with confirm.</summary>
+    static void WatchCard(InputState input, HouseAdCard card)
+    {
+        if (card.IsWatched && card.CanClose) Press(input, GameButton.Confirm);
     }
 
     static void ChooseRun()

@@ -25,7 +25,9 @@ public sealed class PauseButton : Component
         if (master == null || master.m_InsterstitialAdsRemain <= 0) return;
         master.m_InsterstitialAdsRemain--;
         m_isPause = true;
-        AdBrokerStandIn.ShowInterstitialAd(HandleInterstitialClosed);
+        var broker = AdBroker.singleton;
+        if (Singletons.IsLive(broker, World)) broker!.ShowInterstitialAd(HandleInterstitialClosed);
+        else HandleInterstitialClosed(AdBroker.ResultNothingShown);
     }
 
     public void HandleInterstitialClosed(int resultcode)

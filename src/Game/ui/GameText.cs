@@ -26,6 +26,19 @@ public static class GameText
         // missions
 
         // ads
+        ("ads.wait", "しばらくお待ちください", "One moment, please"),
+        ("ads.tag", "広告", "AD"),
+        ("ads.close", "閉じる", "Close"),
+        ("ads.rewardIn", "あと{0}秒で報酬", "Reward in {0} s"),
+        ("ads.rewardEarned", "報酬を獲得しました", "Reward earned"),
+        ("ads.closeEarly", "今閉じると報酬はもらえません", "Close now and the reward is lost"),
+        ("ads.spotlight.title", "{0}と跳ぼう", "Leap with {0}"),
+        ("ads.spotlight.body", "長押しで高く、スキルでもっと遠くへ", "Hold to jump high, fire a skill to go further"),
+        ("ads.grade.title", "{0}に挑め", "Take on {0}"),
+        ("ads.grade.body", "ゴールに高く飛び込んで星3つ", "Touch the goal high for three stars"),
+        ("ads.roster.title", "12人のランナー", "Twelve runners"),
+        ("ads.roster.body", "宝物を集めて仲間にしよう", "Collect treasures to win them all"),
+        ("ads.button", "動画を見る", "Watch a video"),
 
         // presentation kit
         ("dialog.ok", "OK", "OK"),

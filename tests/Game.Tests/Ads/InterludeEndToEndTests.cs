@@ -1,0 +1,110 @@
+using System.Numerics;
+using Leapline.Engine.Core;
+using Leapline.Engine.Host;
+using Leapline.Engine.Platform;
+using Leapline.Engine.Render;
+using Leapline.Game.Tests.Support;
+using Xunit;
+
+namespace Leapline.Game.Tests.Ads;
+
+/// <summary>
+/// Eight runs of the first grade played by the autopilot from the title on, with the interlude every fourth clear.
+/// The result screen here is a plain one that leaves the way the game's does (a tap counts the clear and takes
+/// the fourth to the interlude while the allowance lasts), placed where the autopilot taps.
+/// </summary>
+public class InterludeEndToEndTests
+{
+    const int Runs = 8;
+    const int FramesPerRun = 60 * 120;
+
+    sealed class ClearCountingExit : Component
+    {
+        bool _left;
+
+        public void OnClick()
+        {
+            if (_left) return;
+            _left = true;
+            var gm = GameManager.s!;
+            gm.m_ClearNum++;
+            string next = SceneNames.InGame;
+            if (gm.m_ClearNum >= 4 && MasterGameManager.s!.m_InsterstitialAdsRemain > 0)
+            {
+                gm.m_ClearNum = 0;
+                gm.m_GameOverNum--;
+                next = SceneNames.AD;
+            }
+            PlaySceneManager.singleton!.SceneChange(next);
+        }
+    }
+
+    static void ResultScreen(World world)
+    {
+        UiKit.ClearCamera(world, Color.Black);
+        var canvas = UiKit.Canvas(world, "ResultCanvas");
+        var button = UiKit.Button(canvas.Node, "Next", "next", Autopilot.FirstExit, new Vector2(460, 100), Color.White);
+        button.Bind(button.Node.Add<ClearCountingExit>(), click: nameof(ClearCountingExit.OnClick));
+    }
+
+    static World PlayEight(AdsMode mode, List<(int runsEnded, string scene)> loads)
+    {
+        var world = TestWorld.Create(1);
+        var host = new HeadlessHost();
+        EngineSetup.Install(world, host);
+        AdService.Install(world, mode);
+        GameEntry.Install(world);
+        world.Scenes.Register(SceneNames.Result, ResultScreen);
+        GameLaunch.Autoplay = true;
+        GameLaunch.Grade = 0;
+        GameLaunch.Character = 0;
+        Autopilot.Install(world);
+        try
+        {
+            world.LoadSceneNow(SceneNames.Title);
+            int seen = world.SceneHistory.Count;
+            for (int i = 0; i < FramesPerRun * Runs; i++)
+            {
+                host.BeginFrame(world);
+                world.Frame(1f / 60f);
+                if (world.SceneHistory.Count != seen)
+                {
+                    seen = world.SceneHistory.Count;
+                    loads.Add((GameReport.Runs.Count, world.ActiveScene));
+                }
+                if (GameReport.Runs.Count == Runs && loads[^1].scene == SceneNames.InGame && loads[^1].runsEnded == Runs) break;
+            }
+            return world;
+        }
+        finally { GameLaunch.Reset(); }
+    }
+
+    [Theory]
+    [InlineData(AdsMode.Fill)]
+    [InlineData(AdsMode.Fail)]
+    public void The_interlude_comes_after_the_fourth_and_the_eighth_clear(AdsMode mode)
+    {
+        var loads = new List<(int runsEnded, string scene)>();
+        PlayEight(mode, loads);
+        Assert.Equal(Runs, GameReport.Runs.Count);
+        Assert.All(GameReport.Runs, r => Assert.Equal("goal", r.Outcome));
+        Assert.Equal([4, 8], loads.Where(l => l.scene == SceneNames.AD).Select(l => l.runsEnded));
+        // every interlude leads straight back to the run scene
+        for (int i = 0; i < loads.Count; i++)
+            if (loads[i].scene == SceneNames.AD) Assert.Equal(SceneNames.InGame, loads[i + 1].scene);
+
+        var ads = GameReport.Ads;
+        if (mode == AdsMode.Fill)
+        {
+            Assert.Equal((1, 1), (ads.RewardedShown, ads.InterstitialsShown));
+            Assert.Equal([(AdsReport.Rewarded, 0), (AdsReport.Interstitial, 0)], ads.Results.Select(r => (r.Kind, r.Code)));
+            Assert.Equal(22, MasterGameManager.s!.m_InsterstitialAdsRemain);
+        }
+        else
+        {
+            Assert.Equal((0, 0), (ads.RewardedShown, ads.InterstitialsShown));
+            Assert.Equal([(AdsReport.Rewarded, 2), (AdsReport.Interstitial, 2)], ads.Results.Select(r => (r.Kind, r.Code)));
+            Assert.Equal(24, MasterGameManager.s!.m_InsterstitialAdsRemain);
+        }
+    }
+}
