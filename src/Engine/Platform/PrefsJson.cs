@@ -71,7 +71,7 @@ internal static class PrefsJson
         var span = bytes.AsSpan();
         if (span.StartsWith(Utf8Bom)) span = span[Utf8Bom.Length..];
         var entries = new Dictionary<string, PrefsValue>(StringComparer.Ordinal);
-        var bad = new List<string>();
+        var bad = new List<PrefsBadEntry>();
         int? format = null;
         bool sawEntries = false;
         try
@@ -116,7 +116,7 @@ internal static class PrefsJson
     static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
 
     /// <summary>The entries object, the reader on its start; leaves the reader on its end. False when a key repeats.</summary>
-    static bool ReadEntries(ref Utf8JsonReader r, Dictionary<string, PrefsValue> entries, List<string> bad, out string fault)
+    static bool ReadEntries(ref Utf8JsonReader r, Dictionary<string, PrefsValue> entries, List<PrefsBadEntry> bad, out string fault)
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
         while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
@@ -128,7 +128,7 @@ internal static class PrefsJson
             PrefsValue value = default;
             string? why = named ? ReadEntry(ref r, out value) : SkipWith(ref r, "has a key that is not valid Unicode");
             if (why == null) entries[key] = value;
-            else bad.Add($"{shown} {why}");
+            else bad.Add(new PrefsBadEntry(named ? key : null, $"{shown} {why}"));
         }
         fault = "";
         return true;

@@ -25,6 +25,7 @@ public sealed class PrefsStore
     bool _keepFileAsItIs;
     /// <summary>The name the file was copied aside under in this session, so it is kept once.</summary>
     string? _copiedAside;
+    readonly HashSet<string> _damagedKeys = new(StringComparer.Ordinal);
 
     /// <summary>Full path of prefs.json, or null for a store that lives only in memory.</summary>
     public string? FilePath { get; }
@@ -44,6 +45,9 @@ public sealed class PrefsStore
     public int Count => _entries.Count;
     public IEnumerable<string> Keys => _entries.Keys;
     public bool HasKey(string key) => _entries.ContainsKey(key);
+
+    /// <summary>True for a key that the file held in an entry that could not be read (its default is used).</summary>
+    public bool WasDamaged(string key) => _damagedKeys.Contains(key);
 
     public int GetInt(string key, int fallback = 0) => _entries.TryGetValue(key, out var v) && v.Kind == PrefsKind.Int ? v.Int : fallback;
     public float GetFloat(string key, float fallback = 0f) => _entries.TryGetValue(key, out var v) && v.Kind == PrefsKind.Float ? v.Float : fallback;
@@ -168,10 +172,11 @@ public sealed class PrefsStore
         Log.Debug($"prefs: {_entries.Count} entries loaded from {path}");
     }
 
-    void ReportBadEntries(IReadOnlyList<string> bad)
+    void ReportBadEntries(IReadOnlyList<PrefsBadEntry> bad)
     {
         string path = FilePath!;
-        for (int i = 0; i < bad.Count && i < ReportedBadEntries; i++) Log.Error($"prefs: {path}: the entry {bad[i]}; its default is used");
+        foreach (var entry in bad) if (entry.Key != null) _damagedKeys.Add(entry.Key);
+        for (int i = 0; i < bad.Count && i < ReportedBadEntries; i++) Log.Error($"prefs: {path}: the entry {bad[i].Description}; its default is used");
         if (bad.Count > ReportedBadEntries) Log.Error($"prefs: {path}: {bad.Count - ReportedBadEntries} more bad entries; their defaults are used");
         string? copy = KeepCopyAside();
         int kept = _entries.Count;

@@ -96,10 +96,12 @@ public sealed class MasterGameManager : Component
         var prefs = GamePlatform.Prefs;
         CheckSaveFolder(prefs);
         m_SaveData = new SaveData(prefs);
-        if (!prefs.HasKey("ID"))
+        // a record whose "ID" entry is damaged is still a record: it loads, with that one value lost
+        if (!prefs.HasKey("ID") && !prefs.WasDamaged("ID"))
         {
             string? copy = prefs.KeepCopyAside();
             if (copy != null) Log.Warn($"the save holds no record (no \"ID\"); kept the old file as {copy} and wrote a fresh record");
+            prefs.DeleteAll();
             m_SaveData.Save();
         }
         else
