@@ -112,4 +112,44 @@ public class InputScriptTests
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), $"took {clock.Elapsed}");
         Assert.Contains("not a regular file", Assert.Single(log.Errors));
     }
+
+    [Fact]
+    public void Random_bytes_and_random_edits_of_a_real_script_never_throw_and_play_in_time_order()
+    {
+        var random = new Random(31);
+        using var log = new LogCapture();
+        const string Noise = "0123456789.-+e #\t\nNaInfpresstaupjumkl\u00e9\u65e5";
+        for (int n = 0; n < 300; n++)
+        {
+            string text;
+            if (n % 4 == 0)
+            {
+                var bytes = new byte[random.Next(0, 800)];
+                random.NextBytes(bytes);
+                text = new System.Text.UTF8Encoding(false).GetString(bytes);
+            }
+            else
+            {
+                var chars = Script.ToList();
+                for (int edits = random.Next(1, 8); edits > 0; edits--)
+                {
+                    int at = random.Next(chars.Count);
+                    if (random.Next(2) == 0) chars[at] = Noise[random.Next(Noise.Length)];
+                    else chars.Insert(at, Noise[random.Next(Noise.Length)]);
+                }
+                text = new string(chars.ToArray());
+            }
+            var script = InputScript.Parse(text, "fuzz");
+            Assert.All(script.Events, e => Assert.True(double.IsFinite(e.Time) && e.Time >= 0, $"time {e.Time}"));
+            Assert.Equal(script.Events.OrderBy(e => e.Time).ThenBy(e => e.Line), script.Events);
+            var input = new InputState();
+            for (int frame = 0; frame < 200; frame++)
+            {
+                input.BeginFrame();
+                script.Apply(input, frame / 60.0, 540, 960);
+            }
+            // nothing blocks the queue: once the frames are past every event's time, all have played
+            Assert.True(script.Finished || script.Events.Any(e => e.Time > 199 / 60.0 + 1e-6), "an event due long ago never played");
+        }
+    }
 }
