@@ -87,7 +87,7 @@ internal static class PrefsJson
                 if (name == "\"format\"")
                 {
                     if (r.TokenType == JsonTokenType.Number && r.TryGetInt32(out int f)) format = f;
-                    else format = int.MinValue;
+                    else { format = int.MinValue; r.Skip(); }
                 }
                 else if (name == "\"entries\"")
                 {
