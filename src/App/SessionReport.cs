@@ -23,6 +23,7 @@ public static class SessionReport
             if (world != null) foreach (var s in world.SceneHistory.Distinct()) w.WriteStringValue(s);
             w.WriteEndArray();
             w.WriteBoolean("saveLoaded", GameReport.SaveLoaded);
+            w.WriteBoolean("saveWritable", GameReport.SaveWritable);
             w.WriteNumber("errors", Log.ErrorCount);
             w.WriteBoolean("failed", failed);
             var (median, p99, max) = stats.UpdateMs();
