@@ -17,8 +17,8 @@ public static class ResultSceneBuilder
     public const string ConductorName = "ResultScene";
     public static readonly Color ClearSky = Color.FromBytes(150, 200, 245);
     /// <summary>The stage camera: where it stands, what it looks at and how wide it sees.</summary>
-    public static readonly Vector3 CameraAt = new(0f, 1.55f, -5.6f);
-    public static readonly Vector3 CameraLooksAt = new(0f, 0.55f, 0f);
+    public static readonly Vector3 CameraAt = new(0f, 1.7f, -6.8f);
+    public static readonly Vector3 CameraLooksAt = new(0f, 0.5f, 0f);
     public const float FieldOfView = 38f;
     /// <summary>The ground block under the character: its size, its top at y = 0.</summary>
     public static readonly Vector3 GroundSize = new(3.2f, 1f, 3.2f);
@@ -149,13 +149,14 @@ public static class ResultSceneBuilder
         scene.m_NewRecordVestral = UiKit.Image(p, "NewRecordVestral", new Vector2(280, 222), new Vector2(120, 42), Color.White, UiSprites.Get("ribbon")).Node;
 
         scene.m_VestralBonusMoji = Caption(p, "VestralBonusMoji", GameText.Get("result.trailBonus"), new Vector2(-150, 112)).Node;
-        scene.m_VestralBonusText = Counter(p, "VestralBonusText", new Vector2(110, 112), 46, assets);
-        var mul = Value(p, "GradeBonusText", new Vector2(260, 112), 40);
+        scene.m_VestralBonusText = Counter(p, "VestralBonusText", new Vector2(100, 112), 46, assets);
+        var mul = Value(p, "GradeBonusText", new Vector2(250, 112), 40);
+        mul.Size = new Vector2(110, 52);
         mul.Color = Color.FromBytes(255, 120, 60);
         scene.m_GradeBonusText = mul;
 
         scene.m_CoinImage = UiKit.Image(p, "CoinImage", new Vector2(-250, 40), new Vector2(64, 64), Color.White, GlobalValue.CoinSprite ?? assets?.Load<Sprite>("sprite/coin")).Node;
-        Caption(p, "CoinCaption", GameText.Get("result.coins"), new Vector2(-110, 40)).Node.SetParent(scene.m_CoinImage, keepWorldPosition: true);
+        Caption(scene.m_CoinImage, "CoinCaption", GameText.Get("result.coins"), new Vector2(190, 0));
         scene.m_CoinText = Counter(p, "CoinText", new Vector2(150, 40), 56, assets);
 
         var treasures = new Node("Content2");
