@@ -162,7 +162,7 @@ public static class ResultSceneBuilder
         var treasures = new Node("Content2");
         treasures.SetParent(root);
         treasures.Add(new UiRect { Size = new Vector2(720, 200) });
-        treasures.LocalPosition = new Vector3(0, -200, 0);
+        treasures.LocalPosition = new Vector3(0, -225, 0);
         scene.m_Content2 = treasures;
         scene.m_ResultTreasureP = ResultTreasureTemplate.Build();
 
