@@ -136,37 +136,37 @@ public static class ResultSceneBuilder
         scene.m_ReviewButton = review.Node;
     }
 
-    /// <summary>The panel of the tally: trail length and bonus, coins, the treasure row and the tap prompt.</summary>
+    /// <summary>The panel of the tally (trail length and bonus, coins), the treasure row under it over the stage, where their effects show, and the tap prompt.</summary>
     static void BuildTally(Node root, ResultScene scene)
     {
         var assets = World.Current?.Assets;
-        var panel = UiKit.Image(root, "Content1", new Vector2(0, -420), new Vector2(720, 470), Color.White.WithAlpha(0.92f), UiSprites.Get("panel"));
+        var panel = UiKit.Image(root, "Content1", new Vector2(0, -322), new Vector2(720, 280), Color.White.WithAlpha(0.92f), UiSprites.Get("panel"));
         scene.m_Content1 = panel.Node;
         var p = panel.Node;
 
-        Caption(p, "TrailCaption", GameText.Get("result.trail"), new Vector2(-150, 180));
-        scene.m_VestralLengthText = Value(p, "VestralLengthText", new Vector2(170, 180), 46);
-        scene.m_NewRecordVestral = UiKit.Image(p, "NewRecordVestral", new Vector2(280, 222), new Vector2(120, 42), Color.White, UiSprites.Get("ribbon")).Node;
+        Caption(p, "TrailCaption", GameText.Get("result.trail"), new Vector2(-150, 92));
+        scene.m_VestralLengthText = Value(p, "VestralLengthText", new Vector2(170, 92), 46);
+        scene.m_NewRecordVestral = UiKit.Image(p, "NewRecordVestral", new Vector2(280, 134), new Vector2(120, 42), Color.White, UiSprites.Get("ribbon")).Node;
 
-        scene.m_VestralBonusMoji = Caption(p, "VestralBonusMoji", GameText.Get("result.trailBonus"), new Vector2(-150, 112)).Node;
-        scene.m_VestralBonusText = Counter(p, "VestralBonusText", new Vector2(100, 112), 46, assets);
-        var mul = Value(p, "GradeBonusText", new Vector2(250, 112), 40);
+        scene.m_VestralBonusMoji = Caption(p, "VestralBonusMoji", GameText.Get("result.trailBonus"), new Vector2(-150, 22)).Node;
+        scene.m_VestralBonusText = Counter(p, "VestralBonusText", new Vector2(100, 22), 46, assets);
+        var mul = Value(p, "GradeBonusText", new Vector2(250, 22), 40);
         mul.Size = new Vector2(110, 52);
         mul.Color = Color.FromBytes(255, 120, 60);
         scene.m_GradeBonusText = mul;
 
-        scene.m_CoinImage = UiKit.Image(p, "CoinImage", new Vector2(-250, 40), new Vector2(64, 64), Color.White, GlobalValue.CoinSprite ?? assets?.Load<Sprite>("sprite/coin")).Node;
+        scene.m_CoinImage = UiKit.Image(p, "CoinImage", new Vector2(-250, -52), new Vector2(64, 64), Color.White, GlobalValue.CoinSprite ?? assets?.Load<Sprite>("sprite/coin")).Node;
         Caption(scene.m_CoinImage, "CoinCaption", GameText.Get("result.coins"), new Vector2(190, 0));
-        scene.m_CoinText = Counter(p, "CoinText", new Vector2(150, 40), 56, assets);
+        scene.m_CoinText = Counter(p, "CoinText", new Vector2(150, -52), 56, assets);
 
         var treasures = new Node("Content2");
         treasures.SetParent(root);
         treasures.Add(new UiRect { Size = new Vector2(720, 200) });
-        treasures.LocalPosition = new Vector3(0, -225, 0);
+        treasures.LocalPosition = new Vector3(0, -268, 0);
         scene.m_Content2 = treasures;
         scene.m_ResultTreasureP = ResultTreasureTemplate.Build();
 
-        var prompt = UiKit.Label(root, "TapScreenMoji", GameText.Get("result.tap"), new Vector2(0, -612), 44, Color.White);
+        var prompt = UiKit.Label(root, "TapScreenMoji", GameText.Get("result.tap"), new Vector2(0, -636), 44, Color.White);
         prompt.OutlineWidth = 4f;
         prompt.OutlineColor = Ink;
         prompt.Node.Add(new UIOneShotAnim { m_type = UIOneShotAnim.TYPE.Blink, m_idling_fwk1 = PromptBlink, m_idling_fwk2 = float.MaxValue });
