@@ -44,7 +44,7 @@ public sealed partial class ResultScene
         if (m_ReviewButton != null) m_ReviewButton.SetActive(ShowsReviewButton(MasterGameManager.s?.m_SaveData));
     }
 
-    void DressSky(Leapline.Game.OneGradeParam? row)
+    void DressSky(OneGradeParam? row)
     {
         if (m_SkyBG == null || row == null) return;
         if ((uint)row.sky >= (uint)m_SkyTextureName.Length) { Log.Warn($"ResultScene: no sky {row.sky}"); return; }

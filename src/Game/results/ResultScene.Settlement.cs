@@ -29,6 +29,7 @@ public sealed partial class ResultScene
         if (gm == null || master == null)
         {
             Log.Warn("ResultScene: no run carrier or save record; there is nothing to settle");
+            m_treasureID = [];
             return;
         }
         var save = master.m_SaveData;

@@ -98,7 +98,9 @@ public sealed class Autopilot : IWorldSystem
                 break;
             case SceneNames.Result:
                 // the tally plays to its end, then a moment to look at it before confirm leaves
-                if (ResultScene.s is { m_state: ResultScene.STATE.WAITING, m_time: > ScreenPause }) Press(input, GameButton.Confirm);
+                var result = ResultScene.s;
+                if (result is { m_state: ResultScene.STATE.WAITING, m_time: > ScreenPause } || (result == null && _screenTime > ScreenPause))
+                    Press(input, GameButton.Confirm);
                 break;
             default:
                 if (_screenTime > ScreenPause) { Tap(world, FirstExit); _screenTime = -ScreenPause; }
