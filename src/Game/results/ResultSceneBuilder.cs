@@ -150,8 +150,9 @@ public static class ResultSceneBuilder
 
         scene.m_VestralBonusMoji = Caption(p, "VestralBonusMoji", GameText.Get("result.trailBonus"), new Vector2(-150, 22)).Node;
         scene.m_VestralBonusText = Counter(p, "VestralBonusText", new Vector2(100, 22), 46, assets);
-        var mul = Value(p, "GradeBonusText", new Vector2(250, 22), 40);
+        var mul = Value(p, "GradeBonusText", new Vector2(300, 22), 40);
         mul.Size = new Vector2(110, 52);
+        mul.Alignment = TextAlign.MiddleLeft;
         mul.Color = Color.FromBytes(255, 120, 60);
         scene.m_GradeBonusText = mul;
 
