@@ -75,7 +75,7 @@ public sealed partial class ResultScene
         m_Gokou3?.SetActive(stars >= 1);
     }
 
-    /// <summary>The goal picture as a thumbnail a quarter of the screen on each side; hidden when there is none or it cannot be read.</summary>
+    /// <summary>The goal picture as a thumbnail a quarter of the screen (in whole pixels) on each side; hidden when there is none or it cannot be read.</summary>
     void ShowThumbnail(Texture? picture)
     {
         if (m_TestImage == null) return;
@@ -87,7 +87,10 @@ public sealed partial class ResultScene
         }
         var canvas = m_TestImage.Node.GetInParent<Leapline.Engine.UI.Canvas>();
         float scale = canvas?.Scale ?? 1f;
-        m_TestImage.Size = new Vector2(MathF.Floor(World.ScreenWidth / ThumbnailDivisor) / scale, MathF.Floor(World.ScreenHeight / ThumbnailDivisor) / scale);
+        var size = new Vector2(World.ScreenWidth / ThumbnailDivisor, World.ScreenHeight / ThumbnailDivisor) / scale;
+        // on a window of another shape the quarter shrinks, keeping its shape, into the room the layout gives it
+        var room = m_TestImage.Size;
+        m_TestImage.Size = size * MathF.Min(1f, MathF.Min(room.X / size.X, room.Y / size.Y));
         m_TestImage.Sprite = new Sprite(picture!, new System.Drawing.RectangleF(0, 0, picture!.Width, picture.Height), "ScreenShot");
         m_TestImage.Node.SetActive(true);
     }

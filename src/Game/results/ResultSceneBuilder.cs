@@ -119,7 +119,8 @@ public static class ResultSceneBuilder
     /// <summary>The goal picture's thumbnail with the share button under it, the review button, and the share notice.</summary>
     static void BuildPicture(Node root, ResultScene scene)
     {
-        var frame = UiKit.Image(root, "TestImage", new Vector2(-272, 170), new Vector2(187, 333), Color.White);
+        // the room the thumbnail may take: a quarter of a portrait screen, a little more
+        var frame = UiKit.Image(root, "TestImage", new Vector2(-272, 170), new Vector2(190, 338), Color.White);
         scene.m_TestImage = frame;
 
         var share = UiKit.Button(root, "ShareButton", GameText.Get("result.share"), new Vector2(-272, -40), new Vector2(180, 66), Color.White, UiSprites.Get("button_blue"));

@@ -188,7 +188,9 @@ public class ResultTallyTests
             world.Frames(1);
             Assert.True(scene.m_TestImage!.Node.ActiveSelf);
             var canvas = scene.m_TestImage.Node.GetInParent<Leapline.Engine.UI.Canvas>()!;
-            Assert.Equal(new Vector2(135, 240), scene.m_TestImage.Size * canvas.Scale);
+            var pixels = scene.m_TestImage.Size * canvas.Scale;
+            Assert.Equal(135f, pixels.X, 3);
+            Assert.Equal(240f, pixels.Y, 3);
             scene.OnClickShareButton();
             var share = scene.m_ShareButton!.Get<ScreenShotShare>()!;
             Assert.NotNull(share.LastPath);
@@ -201,6 +203,20 @@ public class ResultTallyTests
             Assert.False(share.m_Notice.Node.ActiveSelf);
         }
         finally { GamePlatform.Share = null; }
+    }
+
+    [Fact]
+    public void On_a_landscape_window_the_thumbnail_keeps_the_screens_shape_inside_the_room_the_layout_gives_it()
+    {
+        var world = Booted();
+        world.ScreenWidth = 1280;
+        world.ScreenHeight = 720;
+        GameManager.s!.m_ScreenShotTex2d = Picture(1280, 720);
+        var scene = Enter(world, new FinishedRun());
+        world.Frames(1);
+        var size = scene.m_TestImage!.Size;
+        Assert.Equal(190f, size.X, 2);
+        Assert.Equal(720f / 1280f, size.Y / size.X, 3);
     }
 
     [Theory]
