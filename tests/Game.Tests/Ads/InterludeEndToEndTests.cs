@@ -1,51 +1,19 @@
-using System.Numerics;
 using Leapline.Engine.Core;
 using Leapline.Engine.Host;
 using Leapline.Engine.Platform;
-using Leapline.Engine.Render;
 using Leapline.Game.Tests.Support;
 using Xunit;
 
 namespace Leapline.Game.Tests.Ads;
 
 /// <summary>
-/// Eight runs of the first grade played by the autopilot from the title on, with the interlude every fourth clear.
-/// The result screen here is a plain one that leaves the way the game's does (a tap counts the clear and takes
-/// the fourth to the interlude while the allowance lasts), placed where the autopilot taps.
+/// Eight runs of the first grade played by the autopilot from the title on, through the result screen, with the
+/// interlude every fourth clear.
 /// </summary>
 public class InterludeEndToEndTests
 {
     const int Runs = 8;
     const int FramesPerRun = 60 * 120;
-
-    sealed class ClearCountingExit : Component
-    {
-        bool _left;
-
-        public void OnClick()
-        {
-            if (_left) return;
-            _left = true;
-            var gm = GameManager.s!;
-            gm.m_ClearNum++;
-            string next = SceneNames.InGame;
-            if (gm.m_ClearNum >= 4 && MasterGameManager.s!.m_InsterstitialAdsRemain > 0)
-            {
-                gm.m_ClearNum = 0;
-                gm.m_GameOverNum--;
-                next = SceneNames.AD;
-            }
-            PlaySceneManager.singleton!.SceneChange(next);
-        }
-    }
-
-    static void ResultScreen(World world)
-    {
-        UiKit.ClearCamera(world, Color.Black);
-        var canvas = UiKit.Canvas(world, "ResultCanvas");
-        var button = UiKit.Button(canvas.Node, "Next", "next", Autopilot.FirstExit, new Vector2(460, 100), Color.White);
-        button.Bind(button.Node.Add<ClearCountingExit>(), click: nameof(ClearCountingExit.OnClick));
-    }
 
     static World PlayEight(AdsMode mode, List<(int runsEnded, string scene)> loads)
     {
@@ -54,7 +22,6 @@ public class InterludeEndToEndTests
         EngineSetup.Install(world, host);
         AdService.Install(world, mode);
         GameEntry.Install(world);
-        world.Scenes.Register(SceneNames.Result, ResultScreen);
         GameLaunch.Autoplay = true;
         GameLaunch.Grade = 0;
         GameLaunch.Character = 0;
