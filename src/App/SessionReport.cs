@@ -47,6 +47,11 @@ public static class SessionReport
                 w.WriteNumber("treasures", r.Treasures);
                 w.WriteNumber("skillUses", r.SkillUses);
                 w.WriteNumber("trailLength", Math.Round(r.TrailLength, 2));
+                w.WriteNumber("coinsPaid", r.CoinsPaid);
+                w.WriteBoolean("newRecord", r.NewRecord);
+                w.WriteStartArray("treasureIds");
+                foreach (int id in r.TreasureIds) w.WriteNumberValue(id);
+                w.WriteEndArray();
                 w.WriteEndObject();
             }
             w.WriteEndArray();

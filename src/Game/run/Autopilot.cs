@@ -10,7 +10,8 @@ namespace Leapline.Game;
 /// runner's motion forward frame by frame: running on, and a jump for each length of hold. It keeps running
 /// while that is safe; otherwise it takes the jump that lands with the most room and still leaves a way on,
 /// as late as that jump still works. Near the goal it times the whole hold so the runner crosses the line
-/// as high as it can. Outside a run it presses confirm to start and taps the way back to the run scene.
+/// as high as it can. Outside a run it presses confirm to start, lets the result's tally play out before it
+/// confirms, and taps the way back to the run scene.
 /// </summary>
 public sealed class Autopilot : IWorldSystem
 {
@@ -94,6 +95,10 @@ public sealed class Autopilot : IWorldSystem
                 break;
             case SceneNames.InGame:
                 Run(world, input);
+                break;
+            case SceneNames.Result:
+                // the tally plays to its end, then a moment to look at it before confirm leaves
+                if (ResultScene.s is { m_state: ResultScene.STATE.WAITING, m_time: > ScreenPause }) Press(input, GameButton.Confirm);
                 break;
             default:
                 if (_screenTime > ScreenPause) { Tap(world, FirstExit); _screenTime = -ScreenPause; }

@@ -20,6 +20,17 @@ public static class GameText
         ("run.tapToStart", "タップしてスタート", "TAP TO START"),
 
         // results
+        ("result.height", " 高さ ", " height "),
+        ("result.trail", "軌跡の長さ", "Trail length"),
+        ("result.trailBonus", "軌跡ボーナス", "Trail bonus"),
+        ("result.coins", "コイン", "Coins"),
+        ("result.tap", "タップして次へ", "Tap to continue"),
+        ("result.share", "シェア", "Share"),
+        ("result.review", "レビュー", "Rate us"),
+        ("result.shareMessage", "Leaplineでゴールしたよ！", "I reached the goal in Leapline!"),
+        ("result.shareSaved", "スクリーンショットを保存しました:", "Screenshot saved to:"),
+        ("result.shareNone", "スクリーンショットがありません", "There is no screenshot to share"),
+        ("result.shareFailed", "スクリーンショットを保存できませんでした", "The screenshot could not be saved"),
 
         // menus
 
