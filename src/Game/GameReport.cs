@@ -31,10 +31,16 @@ public static class GameReport
         Pending = null;
     }
 
+    /// <summary>Every menu screen, panel and dialog shown, by class name, in the order they opened.</summary>
+    public static List<string> Screens { get; } = new();
+
+    public static void ScreenOpened(string name) => Screens.Add(name);
+
     public static void Reset()
     {
         SaveLoaded = false;
         Runs.Clear();
         Pending = null;
+        Screens.Clear();
     }
 }
