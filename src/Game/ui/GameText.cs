@@ -17,7 +17,6 @@ public static class GameText
         ("title.tap", "タップしてスタート", "Tap to start"),
 
         // run
-        ("run.tapToStart", "タップしてスタート", "TAP TO START"),
 
         // results
         ("result.height", " 高さ ", " height "),
