@@ -25,7 +25,7 @@ public static class GradeSelectSceneBuilder
     public const float StripY = 318f, FigureY = -300f;
 
     static readonly Color Gold = Color.FromBytes(255, 214, 92);
-    static readonly Color LockPanel = new(0.08f, 0.06f, 0.16f, 0.78f);
+    static readonly Color LockPanel = new(0.08f, 0.06f, 0.16f, 0.6f);
     static readonly Color BadgeRed = Color.FromBytes(255, 72, 88);
 
     public sealed record Screens(Node GradeSelectCanvas, Node CharacterSelectCanvas, Node? Contents);
