@@ -69,7 +69,7 @@ public static class GradeSelectDialogTemplate
         rows.SetParent(card);
         rows.LocalPosition = new Vector3(RowsLeft, top - 342, 0);
         dialog.m_CharacterRoot = rows;
-        dialog.m_RecordP = RecordRowTemplate.Build();
+        dialog.m_RecordP = GradeDialogRecordTemplate.Build();
 
         var close = UiKit.Image(card, "CloseButton", new Vector2(CardSize.X / 2 - 44, top - 44), new Vector2(64, 64), Color.White, UiSprites.Get("close"));
         close.Node.Add<Button>().Bind(dialog, click: nameof(GradeSelectDialog.OnClickFrame));

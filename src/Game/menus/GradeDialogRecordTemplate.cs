@@ -5,8 +5,8 @@ using Leapline.Engine.UI;
 
 namespace Leapline.Game;
 
-/// <summary>A record row of the grade dialog: hung from its left end, the face, three blossoms and the height, on a light card.</summary>
-public static class RecordRowTemplate
+/// <summary>The grade dialog's compact record row (two columns of six): hung from its left end, the face, three blossoms and the height, on a light card.</summary>
+public static class GradeDialogRecordTemplate
 {
     public static readonly Vector2 Size = new(268, 68);
     static readonly Color Gold = Color.FromBytes(246, 180, 14);
