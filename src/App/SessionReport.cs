@@ -22,6 +22,9 @@ public static class SessionReport
             w.WriteStartArray("scenes");
             if (world != null) foreach (var s in world.SceneHistory.Distinct()) w.WriteStringValue(s);
             w.WriteEndArray();
+            w.WriteStartArray("screens");
+            foreach (var s in GameReport.Screens) w.WriteStringValue(s);
+            w.WriteEndArray();
             w.WriteBoolean("saveLoaded", GameReport.SaveLoaded);
             w.WriteBoolean("saveWritable", GameReport.SaveWritable);
             w.WriteNumber("errors", Log.ErrorCount);

@@ -28,6 +28,7 @@ public static class GameEntry
         EffectContent.Register(world.Assets);
         ManagerTemplates.Register(world.Assets);
         KitTemplates.Register(world.Assets);
+        MenuTemplates.Register(world.Assets);
         GameScenes.Register(world);
         var ads = AdService.Install(world, GamePlatform.Settings.AdsMode);
         ads.Presenter ??= new HouseCards(world);

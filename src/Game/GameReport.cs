@@ -34,6 +34,11 @@ public static class GameReport
         Pending = null;
     }
 
+    /// <summary>Every menu screen, panel and dialog shown, by class name, in the order they opened.</summary>
+    public static List<string> Screens { get; } = new();
+
+    public static void ScreenOpened(string name) => Screens.Add(name);
+
     public static void Reset()
     {
         SaveLoaded = false;
@@ -41,5 +46,6 @@ public static class GameReport
         Runs.Clear();
         Ads.Clear();
         Pending = null;
+        Screens.Clear();
     }
 }

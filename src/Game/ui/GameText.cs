@@ -20,7 +20,6 @@ public static class GameText
         ("title.tap", "タップしてスタート", "Tap to start"),
 
         // run
-        ("run.tapToStart", "タップしてスタート", "TAP TO START"),
 
         // results
         ("result.height", " 高さ ", " height "),
@@ -36,6 +35,31 @@ public static class GameText
         ("result.shareFailed", "スクリーンショットを保存できませんでした", "The screenshot could not be saved"),
 
         // menus
+        ("menus.option", "オプション", "Options"),
+        ("menus.missions", "ミッション", "Missions"),
+        ("menus.tapToStart", "背景をタップしてスタート", "Tap the background to start"),
+        ("menus.nextGrade", "次のグレードが開放されました！", "A new grade is open!"),
+        ("menus.lockClear", "{0}をクリア", "Clear {0}"),
+        ("menus.keys", "←→ キャラ　PgUp/PgDn・ホイール グレード\nEnter/Space スタート・GO　Esc 閉じる",
+            "Left/Right: character   PgUp/PgDn, wheel: grade\nEnter/Space: start, GO   Esc: close"),
+        ("menus.new", "NEW", "NEW"),
+        ("menus.buy", "購入", "BUY"),
+        ("menus.go", "GO", "GO"),
+        ("menus.close", "閉じる", "Close"),
+        ("menus.dialog.length", "コースの長さ", "Course length"),
+        ("menus.dialog.time", "制限時間", "Time limit"),
+        ("menus.dialog.stars", "星の高さ", "Star heights"),
+        ("menus.dialog.best", "ベスト", "Best"),
+        ("menus.dialog.complete", "COMPLETE!", "COMPLETE!"),
+        ("menus.standin.status.title", "ステータス", "Status"),
+        ("menus.standin.status", "{0}の能力とスキルがここに表示されます", "{0}'s abilities and skill will be shown here"),
+        ("menus.standin.buy.title", "キャラクター購入", "Buy a character"),
+        ("menus.standin.buy", "{0}を{1}コインで購入する画面がここに入ります", "Here you will buy {0} for {1} coins"),
+        ("menus.standin.option.title", "オプション", "Options"),
+        ("menus.standin.option", "タイトルへ戻る・ミッション・統計・チュートリアル・公式ページのボタンがここに入ります",
+            "Buttons to the title, missions, statistics, the tutorial and the game's page will be here"),
+        ("menus.standin.tutorial.title", "チュートリアル", "Tutorial"),
+        ("menus.standin.tutorial", "チュートリアルを見るかどうかをここでたずねます", "Here you will be asked whether to see the tutorial"),
 
         // missions
 

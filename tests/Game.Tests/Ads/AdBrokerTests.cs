@@ -1,5 +1,6 @@
 using Leapline.Engine.Core;
 using Leapline.Engine.Platform;
+using Leapline.Game.Tests.Support;
 using Xunit;
 
 namespace Leapline.Game.Tests.Ads;
@@ -122,7 +123,7 @@ public class AdBrokerTests
         world.StepSeconds(1f);
         world.LoadSceneNow(SceneNames.InGame);
         world.Step(3);
-        world.Find("TapTarget")!.Get<Leapline.Engine.UI.Button>()!.Click();
+        MenuTaps.TapBackground(world);
         world.Step(5);
         var pause = world.Find("PauseButton")!;
         pause.Get<Leapline.Engine.UI.Button>()!.Click();
