@@ -58,10 +58,32 @@ public sealed class WindowHost : IHost
         world.ScreenWidth = Width;
         world.ScreenHeight = Height;
         ReadInput(world.Input);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) world.Display.FullScreen = !world.Display.FullScreen;
+        FollowDisplayMode(world.Display);
         Keys.MuteToggled = Raylib.IsKeyPressed(KeyboardKey.M);
+        if (!world.Input.Synthetic && AnyKeyPressed()) world.Input.AnyKeyPressed = true;
         Raylib.BeginDrawing();
         return dt;
+    }
+
+    /// <summary>
+    /// Full screen covers the monitor borderless at its own resolution (the canvases scale to it), which never
+    /// changes the monitor's video mode for a portrait window.
+    /// </summary>
+    static void FollowDisplayMode(DisplayMode mode)
+    {
+        if (mode.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Some key other than the window's own (F11, M), or some pad button, went down this frame.</summary>
+    static bool AnyKeyPressed()
+    {
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            if (key != (int)KeyboardKey.F11 && key != (int)KeyboardKey.M) return true;
+        if (!Raylib.IsGamepadAvailable(0)) return false;
+        for (var b = GamepadButton.LeftFaceUp; b <= GamepadButton.RightThumb; b++)
+            if (Raylib.IsGamepadButtonPressed(0, b)) return true;
+        return false;
     }
 
     void ReadInput(InputState input)
