@@ -21,6 +21,9 @@ public static class SessionReport
             w.WriteStartArray("scenes");
             if (world != null) foreach (var s in world.SceneHistory.Distinct()) w.WriteStringValue(s);
             w.WriteEndArray();
+            w.WriteStartArray("screens");
+            foreach (var s in GameReport.Screens) w.WriteStringValue(s);
+            w.WriteEndArray();
             w.WriteBoolean("saveLoaded", GameReport.SaveLoaded);
             w.WriteNumber("errors", Log.ErrorCount);
             w.WriteBoolean("failed", failed);
@@ -47,6 +50,11 @@ public static class SessionReport
                 w.WriteNumber("treasures", r.Treasures);
                 w.WriteNumber("skillUses", r.SkillUses);
                 w.WriteNumber("trailLength", Math.Round(r.TrailLength, 2));
+                w.WriteNumber("coinsPaid", r.CoinsPaid);
+                w.WriteBoolean("newRecord", r.NewRecord);
+                w.WriteStartArray("treasureIds");
+                foreach (int id in r.TreasureIds) w.WriteNumberValue(id);
+                w.WriteEndArray();
                 w.WriteEndObject();
             }
             w.WriteEndArray();

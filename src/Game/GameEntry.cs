@@ -16,6 +16,7 @@ public static class GameEntry
         AudioContent.Register(world.Assets);
         EffectContent.Register(world.Assets);
         ManagerTemplates.Register(world.Assets);
+        MenuTemplates.Register(world.Assets);
         TitleTemplates.Register(world.Assets);
         GameScenes.Register(world);
     }

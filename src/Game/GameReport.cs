@@ -1,18 +1,46 @@
 namespace Leapline.Game;
 
-/// <summary>One run as the report tells it.</summary>
+/// <summary>One run as the report tells it; the settlement adds what it paid, whether it set a record and the treasures it drew.</summary>
 public sealed record RunRecord(int Grade, int Character, string Outcome, float GoalHeight, int Stars, float Distance,
-    float TimeUsed, int Coins, int Treasures, int SkillUses, float TrailLength);
+    float TimeUsed, int Coins, int Treasures, int SkillUses, float TrailLength)
+{
+    public int CoinsPaid { get; init; }
+    public bool NewRecord { get; init; }
+    public IReadOnlyList<int> TreasureIds { get; init; } = [];
+}
 
-/// <summary>What the game tells the session report: whether the save was loaded, and every run that ended.</summary>
+/// <summary>
+/// What the game tells the session report: whether the save was loaded, and every run that ended. A run counts
+/// as ended once its outcome is in the save: a goal after the result scene's settlement, a game over when its
+/// scene changes. Until then it waits as the pending run.
+/// </summary>
 public static class GameReport
 {
     public static bool SaveLoaded { get; set; }
     public static List<RunRecord> Runs { get; } = new();
+    /// <summary>The run whose outcome is known but not yet settled into the save.</summary>
+    public static RunRecord? Pending { get; private set; }
+
+    public static void BeginEnding(RunRecord run) => Pending = run;
+
+    /// <summary>The pending run has reached the save, as it stands or as the settlement completed it.</summary>
+    public static void EndPending(Func<RunRecord, RunRecord>? settle = null)
+    {
+        if (Pending == null) return;
+        Runs.Add(settle != null ? settle(Pending) : Pending);
+        Pending = null;
+    }
+
+    /// <summary>Every menu screen, panel and dialog shown, by class name, in the order they opened.</summary>
+    public static List<string> Screens { get; } = new();
+
+    public static void ScreenOpened(string name) => Screens.Add(name);
 
     public static void Reset()
     {
         SaveLoaded = false;
         Runs.Clear();
+        Pending = null;
+        Screens.Clear();
     }
 }

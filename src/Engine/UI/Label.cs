@@ -1,4 +1,5 @@
 using System.Numerics;
+using Leapline.Engine.Core;
 using Leapline.Engine.Render;
 
 namespace Leapline.Engine.UI;
@@ -17,12 +18,13 @@ public sealed class Label : UiElement
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     ];
 
-    readonly TextLayout _layout = new();
-    string _builtText = "";
-    UiFont? _builtFont;
-    float _builtSize = -1, _builtWidth = -1, _builtSpacing = -1;
-    bool _builtRich;
-    bool _built;
+    // the laid-out text is each label's own: a copy made from a template lays out its own text afresh
+    [NotCloned] readonly TextLayout _layout = new();
+    [NotCloned] string _builtText = "";
+    [NotCloned] UiFont? _builtFont;
+    [NotCloned] float _builtSize = -1, _builtWidth = -1, _builtSpacing = -1;
+    [NotCloned] bool _builtRich;
+    [NotCloned] bool _built;
 
     public string Text { get; set; } = "";
     /// <summary>The font; the world's default font when none is set.</summary>

@@ -9,7 +9,8 @@ public static class GameScenes
     {
         world.Scenes.Register(SceneNames.Title, TitleSceneBuilder.Build);
         world.Scenes.Register(SceneNames.InGame, InGameSceneBuilder.Build);
+        world.Scenes.Register(SceneNames.Result, ResultSceneBuilder.Build);
         foreach (var name in SceneNames.All)
-            if (name != SceneNames.Title && name != SceneNames.InGame) world.Scenes.Register(name, w => StandInSceneBuilder.Build(w, name));
+            if (!world.Scenes.Has(name)) world.Scenes.Register(name, w => StandInSceneBuilder.Build(w, name));
     }
 }

@@ -22,6 +22,7 @@ public static class MissionData
         var records = Read(new CSVReader(), path);
         m_MissionData = records;
         m_Num = records.Count;
+        MissionTableCheck.Check(records, path);
         // A status line for the debug overlay, which discards it.
         if (m_Num == 0) Log.Debug("Read MissionData Error");
     }

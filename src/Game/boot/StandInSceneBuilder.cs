@@ -12,7 +12,6 @@ public static class StandInSceneBuilder
     public static readonly Dictionary<string, string[]> Exits = new()
     {
         [SceneNames.InGame] = [SceneNames.Result, SceneNames.InGame, SceneNames.AD, SceneNames.Mission, SceneNames.Title, SceneNames.Tutorial],
-        [SceneNames.Result] = [SceneNames.InGame, SceneNames.AD],
         [SceneNames.Mission] = [SceneNames.InGame],
         [SceneNames.Tutorial] = [SceneNames.InGame],
         [SceneNames.AD] = [SceneNames.InGame],

@@ -10,7 +10,9 @@ namespace Leapline.Game;
 /// runner's motion forward frame by frame: running on, and a jump for each length of hold. It keeps running
 /// while that is safe; otherwise it takes the jump that lands with the most room and still leaves a way on,
 /// as late as that jump still works. Near the goal it times the whole hold so the runner crosses the line
-/// as high as it can. Outside a run it presses confirm to start and taps the way back to the run scene.
+/// as high as it can. Outside a run it confirms the title, goes through the grade select screen as a player
+/// does (GradeSelectPilot), lets the result's tally play out before it confirms, and taps the way back to the
+/// run scene.
 /// </summary>
 public sealed class Autopilot : IWorldSystem
 {
@@ -60,6 +62,8 @@ public sealed class Autopilot : IWorldSystem
     int _sceneLoads = -1;
     bool _tapUp;
     Player? _player;
+    GradeSelectScene? _menu;
+    readonly GradeSelectPilot _menus = new();
 
     /// <summary>Skill uses the autopilot allows itself in one run.</summary>
     public const int SkillUsesPerRun = 1;
@@ -82,6 +86,7 @@ public sealed class Autopilot : IWorldSystem
             _sceneLoads = world.SceneHistory.Count;
             _screenTime = 0;
             _player = null;
+            _menu = null;
             Release(input);
         }
         _screenTime += world.Time.FrameDelta;
@@ -89,24 +94,19 @@ public sealed class Autopilot : IWorldSystem
         switch (world.ActiveScene)
         {
             case SceneNames.Title:
-                ChooseRun();
                 if (_screenTime > ScreenPause) Press(input, GameButton.Confirm);
                 break;
             case SceneNames.InGame:
                 Run(world, input);
                 break;
+            case SceneNames.Result:
+                // the tally plays to its end, then a moment to look at it before confirm leaves
+                if (ResultScene.s is { m_state: ResultScene.STATE.WAITING, m_time: > ScreenPause }) Press(input, GameButton.Confirm);
+                break;
             default:
                 if (_screenTime > ScreenPause) { Tap(world, FirstExit); _screenTime = -ScreenPause; }
                 break;
         }
-    }
-
-    static void ChooseRun()
-    {
-        var gm = GameManager.s;
-        if (gm == null) return;
-        if (GameLaunch.Grade is int g) gm.m_Grade = Math.Clamp(g, 0, GlobalValue.NumOfGrade - 1);
-        if (GameLaunch.Character is int c && CharacterOwnership.IsOwned(c)) gm.m_CharacterID = c;
     }
 
     void Run(World world, InputState input)
@@ -116,7 +116,8 @@ public sealed class Autopilot : IWorldSystem
         if (_player == null || scene == null) return;
         if (!_player.m_isGameStart)
         {
-            if (_screenTime > ScreenPause) Press(input, GameButton.Confirm);
+            _menu ??= world.FindComponent<GradeSelectScene>();
+            if (_menu != null && !_menu.IsDestroyed) _menus.Drive(world, _menu, _screenTime, ScreenPause);
             return;
         }
         if (_player.m_isGoal || _player.m_isGameOver) { Release(input); return; }

@@ -91,7 +91,12 @@ public sealed class InGameScene : Component
         SetState(STATE.MENU);
     }
 
-    protected override void OnDestroy() { if (s == this) s = null; }
+    protected override void OnDestroy()
+    {
+        if (s == this) s = null;
+        // a game over is saved when it starts; it has ended once its scene goes
+        if (GameReport.Pending is { Outcome: not "goal" }) GameReport.EndPending();
+    }
 
     public void SetState(STATE state)
     {
@@ -318,13 +323,13 @@ public sealed class InGameScene : Component
         master?.SaveData();
     }
 
-    /// <summary>Tells the session report how the run ended.</summary>
+    /// <summary>Tells the session report how the run ended; the report counts it once its outcome is saved.</summary>
     void ReportRun(string outcome, float goalHeight, int stars, float distance)
     {
         var gm = GameManager.s;
         var runner = Runner;
         float timeUsed = runner != null ? runner.MaxTimeLimit - MathF.Max(0f, runner.TimeLimit) : 0f;
-        GameReport.Runs.Add(new RunRecord((int)Grade, CharacterID, outcome, goalHeight, stars, distance, timeUsed,
+        GameReport.BeginEnding(new RunRecord((int)Grade, CharacterID, outcome, goalHeight, stars, distance, timeUsed,
             gm?.m_GetCoin ?? 0, gm?.m_GetTreasure ?? 0, SkillUses, gm?.m_VestralSize ?? 0f));
     }
 

@@ -9,8 +9,8 @@ namespace Leapline.Game;
 
 /// <summary>
 /// Builds the run scene and wires its references like a scene file: the course first (its set-up precedes the
-/// conductor's), the runner with its camera and sky, the start platform, the sun, the HUD, the tap-to-start
-/// screen, and the conductor with the templates of the goal and game-over overlays.
+/// conductor's), the runner with its camera and sky, the start platform, the sun, the HUD, the grade select
+/// screen over it all, and the conductor with the templates of the goal and game-over overlays.
 /// </summary>
 public static class InGameSceneBuilder
 {
@@ -34,7 +34,6 @@ public static class InGameSceneBuilder
         var assets = world.Assets;
         var conductorNode = new Node(ConductorName);
         var hud = HudBuilder.Build(world, conductorNode, out var controls);
-        var ready = BuildReadyScreen(world, conductorNode);
 
         conductorNode.Add(new AudioSource { Group = "Music" });
         var scene = (InGameScene)conductorNode.Add(new InGameScene());
@@ -43,7 +42,10 @@ public static class InGameSceneBuilder
         scene.m_SkySphere = sky;
         scene.m_IngameUICanvas = hud.Node;
         scene.m_ControllUI = controls;
-        scene.m_GradeSelectCanvas = ready;
+        var menus = GradeSelectSceneBuilder.Build(world, scene, player);
+        scene.m_GradeSelectCanvas = menus.GradeSelectCanvas;
+        scene.m_CharacterSelectCanvas = menus.CharacterSelectCanvas;
+        scene.m_ContentsForCharacterSelect = menus.Contents;
         scene.m_GoalCanvasP = GoalCanvasTemplate.Build();
         scene.m_GameOverCanvasP = GameOverCanvasTemplate.Build();
         scene.m_StartClip = assets.Load<AudioClip>(AudioPaths.StartJingle);
@@ -55,23 +57,5 @@ public static class InGameSceneBuilder
         scene.m_LensFlare?.Add<FlareMount>();
         world.Add(conductorNode);
         return scene;
-    }
-
-    /// <summary>Until the grade select screen comes, the scene opens on a tap-to-start screen.</summary>
-    static Node BuildReadyScreen(World world, Node conductor)
-    {
-        var canvas = UiKit.Canvas(world, "ReadyCanvas", HudBuilder.SortingOrder + 1);
-        var target = new Node("TapTarget");
-        target.SetParent(canvas.Node);
-        var image = (UiImage)target.Add(new UiImage { Color = Color.Clear });
-        image.Stretch();
-        var readyScene = target.Add<ReadyScene>();
-        readyScene.m_InGameScene = conductor;
-        target.Add<Button>().Bind(readyScene, click: nameof(ReadyScene.OnTap));
-        var prompt = UiKit.Label(target, "Prompt", GameText.Get("run.tapToStart"), new Vector2(0, -150), 64, Color.White);
-        prompt.OutlineWidth = 5f;
-        prompt.OutlineColor = OverlayKit.Ink;
-        prompt.ShadowColor = OverlayKit.Ink.WithAlpha(0.5f);
-        return canvas.Node;
     }
 }

@@ -21,7 +21,7 @@ public class EffectCallSiteTests
         world.Frames(2);
         world.LoadSceneNow(SceneNames.InGame);
         world.Frames(3);
-        world.Find("TapTarget")!.Get<Button>()!.Click();
+        MenuTaps.TapBackground(world);
         world.Assets.FinishAll();
         world.Frames(5);
         Assert.True(EffectManager.s!.IsAllEffectsLoadEnd());

@@ -15,7 +15,8 @@ public class AutopilotTests
 
     static List<RunRecord> PlayRuns(ulong seed, int grade, int character, int runs)
     {
-        var world = TestWorld.Create(seed);
+        // grades beyond the first are open, so the autopilot can choose them on the grade select screen
+        var world = TestWorld.Create(seed, TestSaves.AllGradesOpen());
         // the program's own set-up and frame: every engine layer, the input read afresh each frame
         var host = new HeadlessHost();
         EngineSetup.Install(world, host);

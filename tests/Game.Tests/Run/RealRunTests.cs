@@ -17,7 +17,7 @@ public class RealRunTests
         world.Frames(2);
         world.LoadSceneNow(SceneNames.InGame);
         world.Frames(3);
-        world.Find("TapTarget")!.Get<Button>()!.Click();
+        MenuTaps.TapBackground(world);
         world.Frames(5);
         return (world, world.Find("Player")!.Get<Player>()!);
     }

@@ -17,7 +17,8 @@ public class RunAllocationTests
 
     static long BytesOverARun(ulong seed)
     {
-        var world = TestWorld.Create(seed);
+        // grades beyond the first are open, so the autopilot can choose them on the grade select screen
+        var world = TestWorld.Create(seed, TestSaves.AllGradesOpen());
         // every engine layer from the start, as the program has them, so none joins in the middle of the run
         var host = new HeadlessHost();
         EngineSetup.Install(world, host);

@@ -33,7 +33,7 @@ public class RunSceneTests
 
     static void TapToStart(World world)
     {
-        world.Find("TapTarget")!.Get<Button>()!.Click();
+        MenuTaps.TapBackground(world);
         world.Frames(3);
     }
 
@@ -51,7 +51,8 @@ public class RunSceneTests
         Assert.Equal(1, save.m_RunNumForSave[0].GetNum(3));
         Assert.Equal(3, save.m_CurrentGrade);
         Assert.True(scene.m_IngameUICanvas!.ActiveSelf);
-        Assert.Null(world.Find("ReadyCanvas"));
+        Assert.Null(world.Find(GradeSelectSceneBuilder.CanvasName));
+        Assert.Null(world.Find(GradeSelectSceneBuilder.CharacterCanvasName));
     }
 
     [Theory]

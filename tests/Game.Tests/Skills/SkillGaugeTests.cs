@@ -53,7 +53,7 @@ public class SkillGaugeTests
         world.Frames(2);
         world.LoadSceneNow(SceneNames.InGame);
         world.Frames(3);
-        world.Find("TapTarget")!.Get<Button>()!.Click();
+        MenuTaps.TapBackground(world);
         world.Frames(30);
         var player = world.Find("Player")!.Get<Player>()!;
         var skill = player.m_PlayerSkill!;

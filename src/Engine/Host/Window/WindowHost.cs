@@ -95,17 +95,25 @@ public sealed class WindowHost : IHost
         foreach (var k in SkillKeys) skill |= Raylib.IsKeyDown(k);
         bool back = Raylib.IsKeyDown(KeyboardKey.Escape);
         bool confirm = Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter);
+        bool stepLeft = Raylib.IsKeyDown(KeyboardKey.Left), stepRight = Raylib.IsKeyDown(KeyboardKey.Right);
+        bool pageUp = Raylib.IsKeyDown(KeyboardKey.PageUp), pageDown = Raylib.IsKeyDown(KeyboardKey.PageDown);
         if (Raylib.IsGamepadAvailable(0))
         {
             jump |= Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
             skill |= Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceLeft);
             back |= Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight);
             confirm |= Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight);
+            stepLeft |= Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft);
+            stepRight |= Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight);
         }
         input.SetButton(GameButton.Jump, jump);
         input.SetButton(GameButton.Skill, skill);
         input.SetButton(GameButton.Back, back);
         input.SetButton(GameButton.Confirm, confirm);
+        input.SetButton(GameButton.Left, stepLeft);
+        input.SetButton(GameButton.Right, stepRight);
+        input.SetButton(GameButton.PageUp, pageUp);
+        input.SetButton(GameButton.PageDown, pageDown);
 
         Vector2 pos;
         bool down, secondary = false;

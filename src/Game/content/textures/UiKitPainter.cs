@@ -16,7 +16,7 @@ public static class UiKitPainter
         .Concat(ButtonColors.Select(b => "button_" + b))
         .Concat(["star_on", "star_off", "blossom_on", "blossom_off", "ribbon", "lock", "arrow_left", "arrow_right",
             "gauge_frame", "gauge_fill", "heart_full", "heart_empty", "badge", "check", "close", "coin_small",
-            "treasure_small", "clock", "pause", "skill_button", "skill_button_lit", "jump_button", "radar_bg", "marker"]);
+            "treasure_small", "clock", "pause", "halo", "skill_button", "skill_button_lit", "jump_button", "radar_bg", "marker"]);
 
     public static SpriteArt Paint(string name)
     {
@@ -45,6 +45,7 @@ public static class UiKitPainter
             "treasure_small" => Icon(48, (c, s) => IconPainter.Coin(c, s / 2, s / 2, s * 0.44f, true)),
             "clock" => Icon(64, (c, s) => IconPainter.Clock(c, s / 2, s * 0.53f, s * 0.42f)),
             "pause" => Pause(),
+            "halo" => Halo(),
             "skill_button" => RoundButton(Palette.Purple, false, skill: true),
             "skill_button_lit" => RoundButton(Palette.Pink, true, skill: true),
             "jump_button" => RoundButton(Palette.Orange, false, skill: false),
@@ -111,6 +112,16 @@ public static class UiKitPainter
         c.Outlined(band, LinearBrush.Vertical(6, 44, Palette.Lighter(Palette.Red, 0.3f), Palette.Red), Palette.Ink, 3f);
         c.Draw(Shapes.Rect(28, 10, w - 56, 4, 2), Palette.White.WithAlpha(0.4f));
         StrokeFont.Draw(c, "NEW", w * 0.5f, 25, 20, 5, Palette.White, Palette.Ink, 0f);
+        return new SpriteArt(c);
+    }
+
+    /// <summary>A soft golden sunburst with a bright core, laid behind what it celebrates.</summary>
+    static SpriteArt Halo()
+    {
+        const int s = 256;
+        var c = new PixelCanvas(s, s);
+        c.Draw(Shapes.Star(s / 2, s / 2, s * 0.48f, s * 0.24f, 16), Palette.Yellow.WithAlpha(0.45f), 8f);
+        c.Draw(Shapes.Circle(s / 2, s / 2, s * 0.3f), new RadialBrush(s / 2, s / 2, s * 0.3f, Palette.White.WithAlpha(0.9f), Palette.Yellow.WithAlpha(0.5f), Palette.Yellow.WithAlpha(0f)), 4f);
         return new SpriteArt(c);
     }
 

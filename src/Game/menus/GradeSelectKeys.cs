@@ -1,0 +1,71 @@
+using Leapline.Engine.Core;
+
+namespace Leapline.Game;
+
+/// <summary>
+/// The desktop's keys on the grade select screen: Left and Right step the characters like the arrows, the wheel
+/// and the page keys move the strip one panel and open that grade's dialog, confirm (Enter, Space, pad A) starts
+/// the run or presses GO on an open grade dialog, and back (Esc, pad B) closes the top dialog.
+/// </summary>
+public sealed class GradeSelectKeys : Component
+{
+    public GradeSelectScene? m_Screen;
+
+    protected override void OnFrame()
+    {
+        var screen = m_Screen;
+        if (screen == null || (screen.m_TapDummy?.ActiveSelf ?? false)) return;
+        var input = World.Input;
+        var standIn = StandInDialog.Top;
+        var dialog = OpenGradeDialog(screen);
+
+        if (input.Pressed(GameButton.Back))
+        {
+            if (standIn != null) standIn.OnClickClose();
+            else dialog?.OnClickFrame();
+            return;
+        }
+        if (standIn != null && standIn.m_Modal)
+        {
+            if (input.Pressed(GameButton.Confirm) || input.Pressed(GameButton.Jump)) standIn.OnClickClose();
+            return;
+        }
+        if (input.Pressed(GameButton.Confirm) || input.Pressed(GameButton.Jump))
+        {
+            if (dialog != null) dialog.OnClickGoButton();
+            else if (!screen.m_isFitting)
+            {
+                screen.OnPointerDownBG();
+                screen.OnPointerUpBG();
+            }
+            return;
+        }
+        int step = 0;
+        if (input.Pressed(GameButton.PageUp) || input.ScrollWheel > 0) step = -1;
+        else if (input.Pressed(GameButton.PageDown) || input.ScrollWheel < 0) step = 1;
+        if (step != 0)
+        {
+            StepGrade(screen, step);
+            return;
+        }
+        if (dialog != null) return;
+        if (input.Pressed(GameButton.Left)) screen.OnClickLeftArrow();
+        else if (input.Pressed(GameButton.Right)) screen.OnClickRightArrow();
+    }
+
+    static GradeSelectDialog? OpenGradeDialog(GradeSelectScene screen)
+    {
+        var node = screen.m_GradeDetailDialog;
+        return node != null && !node.IsDestroyed ? node.Get<GradeSelectDialog>() : null;
+    }
+
+    /// <summary>The neighbouring open panel is chosen as a tap on it would choose it.</summary>
+    static void StepGrade(GradeSelectScene screen, int step)
+    {
+        var panels = screen.Panels;
+        int target = (int)screen.m_TemporaryGrade + step;
+        if (target < 0 || target >= panels.Count || panels[target] is not GradeListElement panel || panel.m_locked) return;
+        var node = panel.Node;
+        screen.OnClickGradeListElement(ref node);
+    }
+}
