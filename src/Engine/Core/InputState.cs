@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Leapline.Engine.Core;
 
-/// <summary>The game's buttons; the host maps keys and gamepad buttons onto them (Left, Right and the page keys step through the menus).</summary>
-public enum GameButton { Jump, Skill, Back, Confirm, Left, Right, PageUp, PageDown, Count }
+/// <summary>The game's buttons; the host maps keys and gamepad buttons onto them (Left, Right, Up, Down and the page keys step through the menus).</summary>
+public enum GameButton { Jump, Skill, Back, Confirm, Left, Right, PageUp, PageDown, Up, Down, Count }
 
 /// <summary>
 /// This frame's input, filled by the host (or a script of timed presses) before the frame runs.

@@ -5,7 +5,8 @@ namespace Leapline.Game;
 /// <summary>
 /// The desktop's keys on the grade select screen: Left and Right step the characters like the arrows, the wheel
 /// and the page keys move the strip one panel and open that grade's dialog, confirm (Enter, Space, pad A) starts
-/// the run or presses GO on an open grade dialog, and back (Esc, pad B) closes the top dialog.
+/// the run or presses GO on an open grade dialog, and back (Esc, pad B) closes the top dialog. A dialog with a
+/// keyboard cursor of its own keeps the keys while it is open.
 /// </summary>
 public sealed class GradeSelectKeys : Component
 {
@@ -14,7 +15,7 @@ public sealed class GradeSelectKeys : Component
     protected override void OnFrame()
     {
         var screen = m_Screen;
-        if (screen == null || (screen.m_TapDummy?.ActiveSelf ?? false)) return;
+        if (screen == null || (screen.m_TapDummy?.ActiveSelf ?? false) || MenuCursor.Top != null) return;
         var input = World.Input;
         var standIn = StandInDialog.Top;
         var dialog = OpenGradeDialog(screen);

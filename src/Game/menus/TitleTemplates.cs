@@ -16,5 +16,6 @@ public static class TitleTemplates
             node.Add<TitlePlayer>();
             return node;
         });
+        store.RegisterTemplate(GradeSelectScene.OptionCanvasPath, OptionDialogTemplate.Build);
     }
 }

@@ -97,6 +97,7 @@ public sealed class WindowHost : IHost
         bool confirm = Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter);
         bool stepLeft = Raylib.IsKeyDown(KeyboardKey.Left), stepRight = Raylib.IsKeyDown(KeyboardKey.Right);
         bool pageUp = Raylib.IsKeyDown(KeyboardKey.PageUp), pageDown = Raylib.IsKeyDown(KeyboardKey.PageDown);
+        bool stepUp = Raylib.IsKeyDown(KeyboardKey.Up), stepDown = Raylib.IsKeyDown(KeyboardKey.Down);
         if (Raylib.IsGamepadAvailable(0))
         {
             jump |= Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
@@ -105,6 +106,8 @@ public sealed class WindowHost : IHost
             confirm |= Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight);
             stepLeft |= Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft);
             stepRight |= Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight);
+            stepUp |= Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp);
+            stepDown |= Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown);
         }
         input.SetButton(GameButton.Jump, jump);
         input.SetButton(GameButton.Skill, skill);
@@ -114,6 +117,8 @@ public sealed class WindowHost : IHost
         input.SetButton(GameButton.Right, stepRight);
         input.SetButton(GameButton.PageUp, pageUp);
         input.SetButton(GameButton.PageDown, pageDown);
+        input.SetButton(GameButton.Up, stepUp);
+        input.SetButton(GameButton.Down, stepDown);
 
         Vector2 pos;
         bool down, secondary = false;
