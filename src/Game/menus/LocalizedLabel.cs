@@ -16,6 +16,15 @@ public sealed class LocalizedLabel : Component
         if (label != null && m_Key.Length > 0) label.Text = GameText.Get(m_Key);
     }
 
+    /// <summary>Makes a label show the text of <paramref name="key"/>, now and after every change of language.</summary>
+    public static void Attach(Node? label, string key)
+    {
+        if (label == null) return;
+        var text = new LocalizedLabel { m_Key = key };
+        label.Add(text);
+        text.Refresh();
+    }
+
     /// <summary>Every such label in the world speaks the game's language again.</summary>
     public static void RefreshAll(World world)
     {

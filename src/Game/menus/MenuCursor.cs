@@ -6,7 +6,8 @@ namespace Leapline.Game;
 
 /// <summary>
 /// The keyboard and pad on a dialog: Up and Down move a highlight over its items, Left and Right change the
-/// highlighted setting, Enter (or pad A) presses the highlighted button, Esc (or pad B) presses the back item.
+/// highlighted setting (or move on along a row of buttons), Enter (or Space, pad A) presses the highlighted
+/// button, Esc (or pad B) presses the back item.
 /// While a dialog with a cursor is open, the screen beneath leaves the keys to it.
 /// </summary>
 public sealed class MenuCursor : Component
@@ -49,8 +50,8 @@ public sealed class MenuCursor : Component
         if (input.Pressed(GameButton.Back)) { m_BackItem?.Get<Button>()?.Click(); return; }
         if (input.Pressed(GameButton.Up)) Move(-1);
         else if (input.Pressed(GameButton.Down)) Move(1);
-        else if (input.Pressed(GameButton.Left)) Current?.Get<IMenuStep>()?.Step(-1);
-        else if (input.Pressed(GameButton.Right)) Current?.Get<IMenuStep>()?.Step(1);
+        else if (input.Pressed(GameButton.Left)) Sideways(-1);
+        else if (input.Pressed(GameButton.Right)) Sideways(1);
         else if (input.Pressed(GameButton.Confirm) || input.Pressed(GameButton.Jump)) Press();
     }
 
@@ -61,6 +62,13 @@ public sealed class MenuCursor : Component
         m_Index = (m_Index + by + m_Items.Count) % m_Items.Count;
         MenuSFXManager.s?.PlaySelect();
         Highlight();
+    }
+
+    /// <summary>Changes a setting row; on a plain button it moves like Up and Down, which walks a row of buttons.</summary>
+    void Sideways(int by)
+    {
+        if (Current?.Get<IMenuStep>() is { } step) step.Step(by);
+        else Move(by);
     }
 
     void Press()

@@ -54,9 +54,9 @@ public static class OptionDialogTemplate
 
         var language = Row(panel, "LanguageRow", "option.language", -280, settings, SettingRow.KIND.LANGUAGE);
         var japanese = MenuKit.Button(language, "Japanese", "", new Vector2(40, 0), new Vector2(170, 70), "button_blue", settings, nameof(OptionSettingsPanel.OnClickJapanese));
-        Localize(japanese.Node.Find("Text"), "option.japanese");
+        LocalizedLabel.Attach(japanese.Node.Find("Text"), "option.japanese");
         var english = MenuKit.Button(language, "English", "", new Vector2(220, 0), new Vector2(170, 70), "button_blue", settings, nameof(OptionSettingsPanel.OnClickEnglish));
-        Localize(english.Node.Find("Text"), "option.english");
+        LocalizedLabel.Attach(english.Node.Find("Text"), "option.english");
         settings.m_JapaneseButton = japanese.Node.Get<UiImage>();
         settings.m_EnglishButton = english.Node.Get<UiImage>();
         items.Add(language);
@@ -73,24 +73,17 @@ public static class OptionDialogTemplate
     static Node Button(Node parent, string name, string key, Vector2 at, string sprite, Component target, string click)
     {
         var button = MenuKit.Button(parent, name, "", at, ButtonSize, sprite, target, click);
-        Localize(button.Node.Find("Text"), key);
+        LocalizedLabel.Attach(button.Node.Find("Text"), key);
         return button.Node;
     }
 
     static Label Text(Node parent, string name, string key, Vector2 at, float size, Color color, float outline)
     {
         var label = MenuKit.Text(parent, name, "", at, size, color, RowWidth, outline);
-        Localize(label.Node, key);
+        LocalizedLabel.Attach(label.Node, key);
         return label;
     }
 
-    static void Localize(Node? label, string key)
-    {
-        if (label == null) return;
-        var text = new LocalizedLabel { m_Key = key };
-        label.Add(text);
-        text.Refresh();
-    }
 
     /// <summary>A settings row: a clear strip the cursor highlights, with its name on the left.</summary>
     static Node Row(Node panel, string name, string key, float y, OptionSettingsPanel settings, SettingRow.KIND kind)
@@ -132,7 +125,7 @@ public static class OptionDialogTemplate
         var opener = canvasNode.Add<PanelOpener>();
         opener.m_Panel = content;
         var button = MenuKit.Button(canvasNode, "PrivacyPolicyButton", "", at + new Vector2(0, -10), new Vector2(ButtonSize.X, 76), "button_grey", opener, nameof(PanelOpener.OnClick));
-        Localize(button.Node.Find("Text"), "privacy.button");
+        LocalizedLabel.Attach(button.Node.Find("Text"), "privacy.button");
         content.SetAsLastSibling();
 
         var shade = MenuKit.Blocker(content, "Shade", Dim);

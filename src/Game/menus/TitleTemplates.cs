@@ -17,5 +17,6 @@ public static class TitleTemplates
             return node;
         });
         store.RegisterTemplate(GradeSelectScene.OptionCanvasPath, OptionDialogTemplate.Build);
+        store.RegisterTemplate(GradeSelectScene.TutorialConfirmDialogPath, () => TutorialConfirmDialogTemplate.Build(store));
     }
 }

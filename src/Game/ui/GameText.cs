@@ -83,11 +83,6 @@ public static class GameText
         ("menus.standin.status", "{0}の能力とスキルがここに表示されます", "{0}'s abilities and skill will be shown here"),
         ("menus.standin.buy.title", "キャラクター購入", "Buy a character"),
         ("menus.standin.buy", "{0}を{1}コインで購入する画面がここに入ります", "Here you will buy {0} for {1} coins"),
-        ("menus.standin.option.title", "オプション", "Options"),
-        ("menus.standin.option", "タイトルへ戻る・ミッション・統計・チュートリアル・公式ページのボタンがここに入ります",
-            "Buttons to the title, missions, statistics, the tutorial and the game's page will be here"),
-        ("menus.standin.tutorial.title", "チュートリアル", "Tutorial"),
-        ("menus.standin.tutorial", "チュートリアルを見るかどうかをここでたずねます", "Here you will be asked whether to see the tutorial"),
 
         // missions
 
