@@ -5,12 +5,17 @@ namespace Leapline.Game;
 /// <summary>
 /// The desktop's keys on the grade select screen: Left and Right step the characters like the arrows, the wheel
 /// and the page keys move the strip one panel and open that grade's dialog, confirm (Enter, Space, pad A) starts
-/// the run or presses GO on an open grade dialog, and back (Esc, pad B) closes the top dialog. A dialog with a
-/// keyboard cursor of its own keeps the keys while it is open.
+/// the run or presses GO on an open grade dialog, and back (Esc, pad B) closes the top dialog. Like the tap on the
+/// background, a start key starts the run when it comes up: the key is never still held when the runner is let
+/// go, so the runner's first jump needs a press of its own, and a key that went down before this screen (on the
+/// title, or on GO before the reload) starts nothing.
+/// A dialog with a keyboard cursor of its own keeps the keys while it is open.
 /// </summary>
 public sealed class GradeSelectKeys : Component
 {
     public GradeSelectScene? m_Screen;
+    /// <summary>A start key went down on this screen; the run starts when it comes up, as a tap does.</summary>
+    bool _startPressed;
 
     protected override void OnFrame()
     {
@@ -34,11 +39,15 @@ public sealed class GradeSelectKeys : Component
         if (input.Pressed(GameButton.Confirm) || input.Pressed(GameButton.Jump))
         {
             if (dialog != null) dialog.OnClickGoButton();
-            else if (!screen.m_isFitting)
-            {
-                screen.OnPointerDownBG();
-                screen.OnPointerUpBG();
-            }
+            else _startPressed = !screen.m_isFitting;
+            return;
+        }
+        if (_startPressed && (input.Released(GameButton.Confirm) || input.Released(GameButton.Jump)))
+        {
+            _startPressed = false;
+            if (dialog != null || screen.m_isFitting) return;
+            screen.OnPointerDownBG();
+            screen.OnPointerUpBG();
             return;
         }
         int step = 0;

@@ -151,11 +151,12 @@ public static class GradeSelectSceneBuilder
         var chara = UiKit.Image(mask.Node, "Chara", new Vector2(-92, 26), new Vector2(64, 64), Color.White);
         chara.RaycastTarget = false;
         screen.m_Chara = chara;
-        screen.m_ChipText = LockText(mask.Node, "ChipText", new Vector2(0, 26), TextAlign.MiddleRight);
-        screen.m_ChipSeparaterText = LockText(mask.Node, "ChipSeparaterText", new Vector2(44, 26), TextAlign.MiddleCenter);
+        screen.m_ChipText = LockText(mask.Node, "ChipText", new Vector2(-4, 26), TextAlign.MiddleRight);
+        screen.m_ChipSeparaterText = LockText(mask.Node, "ChipSeparaterText", new Vector2(90, 26), TextAlign.MiddleCenter);
         screen.m_ChipSeparaterText.Text = "/";
-        screen.m_MaxChipText = LockText(mask.Node, "MaxChipText", new Vector2(90, 26), TextAlign.MiddleLeft);
+        screen.m_MaxChipText = LockText(mask.Node, "MaxChipText", new Vector2(184, 26), TextAlign.MiddleLeft);
         screen.m_CharCoinText = LockText(mask.Node, "CharCoinText", new Vector2(60, 26), TextAlign.MiddleCenter);
+        screen.m_CharCoinText.Size = new Vector2(260, 66);
         var gradeText = MenuKit.Text(mask.Node, "LockGradeText", "", new Vector2(0, -40), 32, Gold, 420, 3f);
         screen.m_LockGradeText = gradeText;
         var buy = UiKit.Image(mask.Node, "BuyCharacterImage", new Vector2(0, -124), new Vector2(220, 72), Color.White, UiSprites.Get("button_green"));

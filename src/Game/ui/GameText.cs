@@ -47,7 +47,6 @@ public static class GameText
         ("tutorial.keys", "←→ ページ　Esc 終わる", "Left/Right: page   Esc: done"),
 
         // run
-        ("run.tapToStart", "タップしてスタート", "TAP TO START"),
 
         // results
         ("result.height", " 高さ ", " height "),

@@ -274,7 +274,57 @@ public class GradeSelectSceneTests
         Assert.Equal(InGameScene.STATE.NEUTRAL, f.Scene.m_state);
 
         Press(GameButton.Jump);
+        f.Frames(2);
         Assert.Equal(InGameScene.STATE.GAMING, f.Scene.m_state);
+    }
+
+    [Fact]
+    public void A_start_key_held_from_the_menu_lifts_nothing_and_the_first_jump_needs_a_new_press()
+    {
+        var f = new GradeSelectFixture(TestSaves.AllGradesOpen());
+        var input = f.World.Input;
+        var player = f.Screen.PlayerObject!;
+        void Frame(bool jump)
+        {
+            f.Host.BeginFrame(f.World);
+            input.Synthetic = true;
+            input.SetButton(GameButton.Jump, jump);
+            f.World.Frame(1f / 60f);
+        }
+        float ground = player.Node.Position.Y;
+
+        // held down on the menu: the run waits for the key to come up, as for a tap
+        for (int i = 0; i < 60; i++) Frame(jump: true);
+        Assert.Equal(InGameScene.STATE.NEUTRAL, f.Scene.m_state);
+        Frame(jump: false);
+        Assert.Equal(InGameScene.STATE.COUNTDOWN, f.Scene.m_state);
+        float highest = ground;
+        for (int i = 0; i < 60; i++)
+        {
+            Frame(jump: false);
+            highest = MathF.Max(highest, player.Node.Position.Y);
+            Assert.False(player.m_JumpPush);
+        }
+        Assert.True(player.m_isGameStart);
+        Assert.Equal(ground, highest, 0.01f);
+
+        Frame(jump: true);
+        Assert.Equal(Player.STATE.JUMPING, player.m_state);
+    }
+
+    [Fact]
+    public void A_start_key_that_went_down_before_the_screen_starts_nothing()
+    {
+        // held from the title's press through the scene change, and let go on this screen
+        var f = new GradeSelectFixture(TestSaves.AllGradesOpen(), beforeRunScene: () => World.Current!.Input.SetButton(GameButton.Confirm, true));
+        var input = f.World.Input;
+        Assert.True(input.Held(GameButton.Confirm));
+        f.Host.BeginFrame(f.World);
+        input.SetButton(GameButton.Confirm, false);
+        f.World.Frame(1f / 60f);
+        f.Frames(60);
+        Assert.Equal(InGameScene.STATE.NEUTRAL, f.Scene.m_state);
+        Assert.True(f.Scene.m_GradeSelectCanvas!.ActiveSelf);
     }
 
     [Fact]

@@ -14,17 +14,20 @@ public class RunAllocationTests
     const float Step = 1f / 60f;
     const int IntoTheRun = 60 * 8;
     const int Measured = 60 * 13;
+    const int Grade = (int)InGameScene.GRADE.NORMAL;
 
     static long BytesOverARun(ulong seed)
     {
-        // grades beyond the first are open, so the autopilot can choose them on the grade select screen
-        var world = TestWorld.Create(seed, TestSaves.AllGradesOpen());
+        // a player who comes back to NORMAL: the first course built is the run's, so the run starts as soon as the
+        // menu lets it and the stretch measured is the same run every time (choosing the grade on the screen would
+        // reload the scene and lay a different course, later)
+        var world = TestWorld.Create(seed, TestSaves.AllGradesOpen(save => save.m_CurrentGrade = Grade));
         // every engine layer from the start, as the program has them, so none joins in the middle of the run
         var host = new HeadlessHost();
         EngineSetup.Install(world, host);
         GameEntry.Install(world);
         GameLaunch.Autoplay = true;
-        GameLaunch.Grade = 3;
+        GameLaunch.Grade = Grade;
         GameLaunch.Character = 0;
         Autopilot.Install(world);
         try
@@ -32,6 +35,9 @@ public class RunAllocationTests
             world.LoadSceneNow(SceneNames.Title);
             for (int i = 0; i < IntoTheRun; i++) { host.BeginFrame(world); world.Frame(Step); }
             Assert.Equal(SceneNames.InGame, world.ActiveScene);
+            // the run is under way on the asked grade's course, the autopilot at the controls
+            Assert.True(world.FindComponent<Player>()!.m_isGameStart);
+            Assert.Equal(Grade, Leapline.Game.Course.s!.m_Grade);
             var autopilot = world.GetSystem<Autopilot>()!;
             world.Systems.Remove(autopilot);
             int jumps = autopilot.Jumps;
