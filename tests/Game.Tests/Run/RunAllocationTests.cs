@@ -65,9 +65,9 @@ public class RunAllocationTests
         // the first pass runs every code path once, so the runtime's own first-use work is not counted; the run
         // replays exactly, so the game's own garbage comes back in every pass, while a one-off of the runtime's
         // (a busy machine can show one) is given a second measured pass
-        BytesOverARun(2);
-        long bytes = BytesOverARun(2);
-        if (bytes != 0) bytes = BytesOverARun(2);
+        BytesOverARun(12);
+        long bytes = BytesOverARun(12);
+        if (bytes != 0) bytes = BytesOverARun(12);
         Assert.Equal(0, bytes);
     }
 }
