@@ -11,8 +11,6 @@ namespace Leapline.App;
 /// <summary>Sets up the world on the chosen host, runs the frame loop and writes what was asked for at exit.</summary>
 public static class GameRunner
 {
-    public const int DefaultWidth = 540;
-    public const int DefaultHeight = 960;
     public const string WindowTitle = "Leapline";
 
     public static int Run(LaunchOptions o)
@@ -26,6 +24,8 @@ public static class GameRunner
 
         if (o.ExportAudio != null) return ExportAudio(o.ExportAudio);
 
+        GameReport.Reset();
+        Log.ResetCounts();
         string saveDir = SaveFolder(o.SaveDir);
         Log.OpenFile(saveDir);
         var wall = Stopwatch.StartNew();
@@ -33,20 +33,18 @@ public static class GameRunner
         World? world = null;
         IHost? host = null;
         bool failed = false;
-        bool stop = false;
-        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; stop = true; };
-        Console.CancelKeyPress += onCancel;
+        using var stop = new StopSignals();
         try
         {
             world = new World(o.Seed ?? (ulong)Environment.TickCount64);
             World.Current = world;
             world.Time.Deterministic = o.Headless || o.InputFile != null || o.Autoplay;
-            host = OpenHost(o);
+            ConfigurePlatform(o, saveDir);
+            host = OpenHost(o, GamePlatform.Settings);
             Log.Info($"host {host.Name} {host.Width}x{host.Height}, save folder {saveDir}");
 
             EngineSetup.Install(world, host);
-            ConfigurePlatform(o, saveDir);
-            PlayerSettings.Apply(world);
+            world.Display.FullScreen = GamePlatform.Settings.FullScreen;
             GameEntry.Install(world);
             GameLaunch.Autoplay = o.Autoplay;
             GameLaunch.Grade = o.Grade;
@@ -67,12 +65,12 @@ public static class GameRunner
                 world.Input.Synthetic = true;
                 Log.Info($"input script {o.InputFile}: {script.Events.Count} events");
             }
-            world.LoadSceneNow(start);
+            GameEntry.Start(world, start);
 
             for (int frame = 0; ; frame++)
             {
                 if (o.Frames is int n && frame >= n) break;
-                if (stop || host.ShouldClose || world.QuitRequested) break;
+                if (stop.Requested || host.ShouldClose || world.QuitRequested) break;
                 if (o.Runs is int runs && GameReport.Runs.Count >= runs) break;
                 float dt = host.BeginFrame(world);
                 if (host is WindowHost window) EngineSetup.ApplyHostKeys(world, window.Keys);
@@ -85,6 +83,8 @@ public static class GameRunner
                 if (last && o.Screenshot != null && !Screenshot.Capture(host, o.Screenshot)) failed = true;
                 host.EndFrame(world);
             }
+            if (stop.Requested) Log.Info($"{stop.Signal} received: ending as if the window were closed");
+            MasterGameManager.s?.SaveAtExit();
         }
         catch (Exception e)
         {
@@ -93,7 +93,6 @@ public static class GameRunner
         }
         finally
         {
-            Console.CancelKeyPress -= onCancel;
             try { if (world != null) EngineSetup.Shutdown(world); } catch (Exception e) { Log.Warn($"the world did not shut down cleanly: {e.Message}"); }
             try { host?.Dispose(); } catch (Exception e) { Log.Warn($"host did not close cleanly: {e.Message}"); }
         }
@@ -135,10 +134,11 @@ public static class GameRunner
         }
     }
 
-    static IHost OpenHost(LaunchOptions o)
+    /// <summary>The host at the window size of the settings.</summary>
+    static IHost OpenHost(LaunchOptions o, Settings settings)
     {
-        if (o.Headless) return new HeadlessHost(DefaultWidth, DefaultHeight);
-        return new WindowHost(DefaultWidth, DefaultHeight, WindowTitle);
+        if (o.Headless) return new HeadlessHost(settings.WindowWidth, settings.WindowHeight);
+        return new WindowHost(settings.WindowWidth, settings.WindowHeight, WindowTitle);
     }
 
     /// <summary>Options whose feature is not in this build are refused with a clear message, not ignored.</summary>

@@ -25,6 +25,7 @@ public static class SessionReport
             foreach (var s in GameReport.Screens) w.WriteStringValue(s);
             w.WriteEndArray();
             w.WriteBoolean("saveLoaded", GameReport.SaveLoaded);
+            w.WriteBoolean("saveWritable", GameReport.SaveWritable);
             w.WriteNumber("errors", Log.ErrorCount);
             w.WriteBoolean("failed", failed);
             var (median, p99, max) = stats.UpdateMs();

@@ -8,6 +8,16 @@ public static class GameEntry
 {
     public const string StartScene = SceneNames.Title;
 
+    /// <summary>
+    /// Loads the first scene. A game scene other than the title is started after the boot the title does
+    /// (the master object: tables read, save loaded, managers made), as if the player had come from it.
+    /// </summary>
+    public static void Start(World world, string scene)
+    {
+        if (scene != StartScene && SceneNames.All.Contains(scene)) TitleSceneBuilder.BuildMaster(world);
+        world.LoadSceneNow(scene);
+    }
+
     public static void Install(World world)
     {
         TextureContent.Register(world.Assets);

@@ -10,13 +10,15 @@ public sealed record RunRecord(int Grade, int Character, string Outcome, float G
 }
 
 /// <summary>
-/// What the game tells the session report: whether the save was loaded, and every run that ended. A run counts
-/// as ended once its outcome is in the save: a goal after the result scene's settlement, a game over when its
-/// scene changes. Until then it waits as the pending run.
+/// What the game tells the session report: whether the save was loaded and can be written, and every run that
+/// ended. A run counts as ended once its outcome is in the save: a goal after the result scene's settlement, a
+/// game over when its scene changes. Until then it waits as the pending run.
 /// </summary>
 public static class GameReport
 {
     public static bool SaveLoaded { get; set; }
+    /// <summary>False once the save folder turned out not to take a save: progress of this session is not kept.</summary>
+    public static bool SaveWritable { get; set; } = true;
     public static List<RunRecord> Runs { get; } = new();
     /// <summary>The run whose outcome is known but not yet settled into the save.</summary>
     public static RunRecord? Pending { get; private set; }
@@ -39,6 +41,7 @@ public static class GameReport
     public static void Reset()
     {
         SaveLoaded = false;
+        SaveWritable = true;
         Runs.Clear();
         Pending = null;
         Screens.Clear();

@@ -5,8 +5,10 @@ namespace Leapline.Engine.Core;
 public enum LogLevel { Debug, Info, Warning, Error }
 
 /// <summary>
-/// The process-wide log: every line goes to stderr and, once a save folder is known, to leapline.log in it.
-/// Error lines are counted so the run report can say how many there were.
+/// The process-wide log: every line goes to stderr and, once a save folder is known, to leapline.log in it
+/// (the previous run's log is kept as leapline.log.1). Error lines are counted so the run report can say how
+/// many there were. The log never stops the game: a write to the file that fails (a full disk, a folder made
+/// read-only or deleted) turns the file off with one line on stderr, and logging goes on to stderr.
 /// </summary>
 public static class Log
 {
@@ -23,27 +25,54 @@ public static class Log
     /// <summary>Lines seen by tests; null unless a capture is installed.</summary>
     public static Action<LogLevel, string>? Listener { get; set; }
 
+    public const string FileName = "leapline.log";
+    public const string PreviousFileName = FileName + ".1";
+
     public static void OpenFile(string folder)
     {
         lock (Gate)
         {
+            DropFile();
             try
             {
                 Directory.CreateDirectory(folder);
-                s_file?.Dispose();
-                s_file = new StreamWriter(new FileStream(Path.Combine(folder, "leapline.log"), FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
+                string path = Path.Combine(folder, FileName);
+                if (File.Exists(path) && !File.GetAttributes(path).HasFlag(FileAttributes.ReparsePoint))
+                    File.Move(path, Path.Combine(folder, PreviousFileName), overwrite: true);
+                s_file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
             }
-            catch (Exception e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {
-                s_file = null;
-                Console.Error.WriteLine($"[warn] log file unavailable in {folder}: {e.Message}");
+                DropFile();
+                Stderr($"[warn] log file unavailable in {folder} ({e.Message}); logging to stderr only");
             }
         }
     }
 
     public static void CloseFile()
     {
-        lock (Gate) { s_file?.Dispose(); s_file = null; }
+        lock (Gate) DropFile();
+    }
+
+    /// <summary>True while lines also go to leapline.log.</summary>
+    public static bool FileOpen
+    {
+        get { lock (Gate) return s_file != null; }
+    }
+
+    /// <summary>Closes the file, ignoring what a failing disk says about it; the caller holds the gate.</summary>
+    static void DropFile()
+    {
+        var file = s_file;
+        s_file = null;
+        try { file?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException) { }
+    }
+
+    static void Stderr(string line)
+    {
+        try { Console.Error.WriteLine(line); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { }
     }
 
     public static void ResetCounts() { s_errors = 0; s_warnings = 0; }
@@ -63,8 +92,17 @@ public static class Log
         string line = $"[{tag}] {message}";
         lock (Gate)
         {
-            if (ToStderr) Console.Error.WriteLine(line);
-            s_file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {line}");
+            if (ToStderr) Stderr(line);
+            if (s_file == null) return;
+            try
+            {
+                s_file.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {line}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                DropFile();
+                Stderr($"[warn] the log file could not be written ({e.Message}); logging to stderr only");
+            }
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Leapline.Engine.Core;
+using Leapline.Engine.Platform;
 using Leapline.Engine.UI;
 
 namespace Leapline.Engine.Host;
@@ -16,6 +17,13 @@ public sealed class InputScript
 {
     public enum Kind { Press, Release, Tap, Down, Up }
 
+    /// <summary>A script is a few kilobytes; one far larger is not one.</summary>
+    const long MaxFileBytes = 4 * 1024 * 1024;
+    /// <summary>Bad lines reported one by one; the rest are counted in one line.</summary>
+    const int ReportedBadLines = 20;
+    /// <summary>How much of a bad line the log echoes.</summary>
+    const int EchoLength = 120;
+
     public readonly record struct Event(double Time, Kind What, GameButton Button, Vector2 Canvas, int Line);
 
     readonly List<Event> _events;
@@ -27,10 +35,14 @@ public sealed class InputScript
     public IReadOnlyList<Event> Events => _events;
     public bool Finished => _next >= _events.Count && !_releasePointer;
 
-    /// <summary>Reads a script; lines that cannot be read are reported with their number and skipped.</summary>
+    /// <summary>
+    /// Reads a script; lines that cannot be read are reported with their number and skipped (the first twenty
+    /// echoed, cut short and printable only; the rest counted in one line).
+    /// </summary>
     public static InputScript Parse(string text, string name = "script")
     {
         var events = new List<Event>();
+        int bad = 0;
         var lines = text.Replace("\r\n", "\n").Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
@@ -40,26 +52,36 @@ public sealed class InputScript
             var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (words.Length == 0) continue;
             if (TryEvent(words, i + 1, out var e)) events.Add(e);
-            else Log.Error($"{name}:{i + 1}: cannot read '{lines[i].Trim()}'");
+            else if (++bad <= ReportedBadLines) Log.Error($"{name}:{i + 1}: cannot read '{Echo(lines[i])}'");
         }
+        if (bad > ReportedBadLines) Log.Error($"{name}: {bad - ReportedBadLines} more lines cannot be read and were skipped");
         events.Sort(static (a, b) => a.Time != b.Time ? a.Time.CompareTo(b.Time) : a.Line.CompareTo(b.Line));
         return new InputScript(events);
     }
 
+    /// <summary>Reads a script file; null (and an error line) when it is no regular file or cannot be read.</summary>
     public static InputScript? Load(string path)
     {
-        try { return Parse(File.ReadAllText(path), Path.GetFileName(path)); }
-        catch (Exception e)
+        byte[]? bytes = BoundedFile.TryRead(path, MaxFileBytes, out string fault);
+        if (bytes == null)
         {
-            Log.Error($"input script '{path}' could not be read: {e.Message}");
+            Log.Error($"input script '{path}' could not be read: {fault}");
             return null;
         }
+        return Parse(new System.Text.UTF8Encoding(false).GetString(bytes), Path.GetFileName(path));
+    }
+
+    /// <summary>A line as the log shows it: trimmed, printable characters only, cut to a readable length.</summary>
+    static string Echo(string line)
+    {
+        var printable = new string(line.Trim().Where(c => !char.IsControl(c) && !char.IsSurrogate(c)).ToArray());
+        return printable.Length > EchoLength ? printable[..EchoLength] + "..." : printable;
     }
 
     static bool TryEvent(string[] w, int line, out Event e)
     {
         e = default;
-        if (w.Length < 2 || !double.TryParse(w[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double t) || t < 0) return false;
+        if (w.Length < 2 || !double.TryParse(w[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double t) || !double.IsFinite(t) || t < 0) return false;
         switch (w[1].ToLowerInvariant())
         {
             case "press" or "release" when w.Length == 3 && TryButton(w[2], out var b):

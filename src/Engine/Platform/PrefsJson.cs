@@ -8,7 +8,7 @@ namespace Leapline.Engine.Platform;
 /// <summary>
 /// The on-disk form of the preference store: {"format":1,"entries":{"key":{"i":0},"key2":{"f":0.5},"key3":{"s":"text"}}}.
 /// Floats are written in their shortest exact form; the three values JSON has no number for are written as the
-/// strings "NaN", "Infinity" and "-Infinity". Reading is strict: anything that is not exactly this shape is refused whole.
+/// strings "NaN", "Infinity" and "-Infinity".
 /// </summary>
 internal static class PrefsJson
 {
@@ -60,65 +60,162 @@ internal static class PrefsJson
         w.WriteRawValue(scratch[..written], skipInputValidation: true);
     }
 
-    /// <summary>Reads a whole store; on any fault returns null and says what was wrong.</summary>
-    public static Dictionary<string, PrefsValue>? Read(byte[] bytes, out string fault)
+    /// <summary>
+    /// Reads a store entry by entry. The file as a whole must be JSON of this shape with no key given twice;
+    /// otherwise nothing of it is taken and the result says why. Within it, an entry of the wrong kind, out of range
+    /// or with a text that is not valid Unicode is left out and named in <see cref="PrefsReadResult.BadEntries"/>,
+    /// and every good entry is kept. A byte-order mark before the JSON is allowed.
+    /// </summary>
+    public static PrefsReadResult Read(byte[] bytes)
     {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(bytes); }
-        catch (JsonException e) { fault = $"not JSON ({e.Message})"; return null; }
-        using (doc)
+        var span = bytes.AsSpan();
+        if (span.StartsWith(Utf8Bom)) span = span[Utf8Bom.Length..];
+        var entries = new Dictionary<string, PrefsValue>(StringComparer.Ordinal);
+        var bad = new List<PrefsBadEntry>();
+        int? format = null;
+        bool sawEntries = false;
+        try
         {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) { fault = "the top level is not an object"; return null; }
-            if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.Number
-                || !format.TryGetInt32(out int f) || f != Format)
+            var r = new Utf8JsonReader(span, new JsonReaderOptions { MaxDepth = 8 });
+            if (!r.Read() || r.TokenType != JsonTokenType.StartObject) return PrefsReadResult.Unreadable("the top level is not an object");
+            var topKeys = new HashSet<string>(StringComparer.Ordinal);
+            while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
             {
-                fault = $"\"format\" is not {Format}";
-                return null;
+                string name = NameOf(ref r);
+                if (!topKeys.Add(name)) return PrefsReadResult.Unreadable($"the key {name} is given twice");
+                r.Read();
+                if (name == "\"format\"")
+                {
+                    if (r.TokenType == JsonTokenType.Number && r.TryGetInt32(out int f)) format = f;
+                    else { format = int.MinValue; r.Skip(); }
+                }
+                else if (name == "\"entries\"")
+                {
+                    if (r.TokenType != JsonTokenType.StartObject) return PrefsReadResult.Unreadable("\"entries\" is not an object");
+                    sawEntries = true;
+                    if (!ReadEntries(ref r, entries, bad, out string fault)) return PrefsReadResult.Unreadable(fault);
+                }
+                else
+                {
+                    r.Skip();
+                }
             }
-            if (!root.TryGetProperty("entries", out var entries) || entries.ValueKind != JsonValueKind.Object)
-            {
-                fault = "\"entries\" is missing or not an object";
-                return null;
-            }
-            var result = new Dictionary<string, PrefsValue>(StringComparer.Ordinal);
-            foreach (var entry in entries.EnumerateObject())
-            {
-                if (!TryReadEntry(entry.Value, out var value)) { fault = $"entry \"{entry.Name}\" is not a typed value"; return null; }
-                result[entry.Name] = value;
-            }
-            fault = "";
-            return result;
+            if (r.TokenType != JsonTokenType.EndObject) return PrefsReadResult.Unreadable("the top level is not an object");
+            if (r.Read()) return PrefsReadResult.Unreadable("there is more after the top-level object");
         }
+        catch (JsonException e)
+        {
+            return PrefsReadResult.Unreadable($"not JSON ({e.Message})");
+        }
+        if (format == null) return PrefsReadResult.Unreadable("\"format\" is missing");
+        if (format != Format) return PrefsReadResult.OtherFormat(format.Value);
+        if (!sawEntries) return PrefsReadResult.Unreadable("\"entries\" is missing");
+        return new PrefsReadResult(entries, bad, "", null);
     }
 
-    static bool TryReadEntry(JsonElement e, out PrefsValue value)
+    static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
+
+    /// <summary>The entries object, the reader on its start; leaves the reader on its end. False when a key repeats.</summary>
+    static bool ReadEntries(ref Utf8JsonReader r, Dictionary<string, PrefsValue> entries, List<PrefsBadEntry> bad, out string fault)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
+        {
+            bool named = TryName(ref r, out string key);
+            string shown = named ? Quote(key) : NameOf(ref r);
+            if (!seen.Add(shown)) { fault = $"the entry {shown} is given twice"; return false; }
+            r.Read();
+            PrefsValue value = default;
+            string? why = named ? ReadEntry(ref r, out value) : SkipWith(ref r, "has a key that is not valid Unicode");
+            if (why == null) entries[key] = value;
+            else bad.Add(new PrefsBadEntry(named ? key : null, $"{shown} {why}"));
+        }
+        fault = "";
+        return true;
+    }
+
+    /// <summary>One typed value, the reader on its first token; null when it is good, else what is wrong with it.</summary>
+    static string? ReadEntry(ref Utf8JsonReader r, out PrefsValue value)
     {
         value = default;
-        if (e.ValueKind != JsonValueKind.Object) return false;
-        using var fields = e.EnumerateObject();
-        if (!fields.MoveNext()) return false;
-        var field = fields.Current;
-        if (fields.MoveNext()) return false;
-        var v = field.Value;
-        switch (field.Name)
+        if (r.TokenType != JsonTokenType.StartObject) return SkipWith(ref r, "is not a typed value");
+        if (!r.Read() || r.TokenType != JsonTokenType.PropertyName) return "is an empty entry";
+        string letter = NameOf(ref r);
+        r.Read();
+        string? why = letter switch
         {
-            case "i" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i):
-                value = PrefsValue.Of(i);
-                return true;
-            case "f" when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f):
-                value = PrefsValue.Of(f);
-                return true;
-            case "f" when v.ValueKind == JsonValueKind.String && TryNonFinite(v.GetString(), out float nf):
-                value = PrefsValue.Of(nf);
-                return true;
-            case "s" when v.ValueKind == JsonValueKind.String:
-                value = PrefsValue.Of(v.GetString()!);
-                return true;
-            default:
-                return false;
+            "\"i\"" => ReadInt(ref r, ref value),
+            "\"f\"" => ReadFloat(ref r, ref value),
+            "\"s\"" => ReadText(ref r, ref value),
+            _ => SkipWith(ref r, $"has the unknown type {letter}"),
+        };
+        if (!r.Read() || r.TokenType != JsonTokenType.EndObject)
+        {
+            while (r.TokenType != JsonTokenType.EndObject) { r.Skip(); r.Read(); }
+            return why ?? "holds more than one value";
         }
+        return why;
     }
+
+    static string? ReadInt(ref Utf8JsonReader r, ref PrefsValue value)
+    {
+        if (r.TokenType != JsonTokenType.Number) return SkipWith(ref r, "is an integer entry that holds no number");
+        if (!r.TryGetInt32(out int i)) return "is an integer entry whose number is not a whole number from -2147483648 to 2147483647";
+        value = PrefsValue.Of(i);
+        return null;
+    }
+
+    static string? ReadFloat(ref Utf8JsonReader r, ref PrefsValue value)
+    {
+        if (r.TokenType == JsonTokenType.String && TryGetText(ref r, out string? word) && TryNonFinite(word, out float nf))
+        {
+            value = PrefsValue.Of(nf);
+            return null;
+        }
+        if (r.TokenType != JsonTokenType.Number) return SkipWith(ref r, "is a number entry that holds no number");
+        if (!r.TryGetSingle(out float f) || !float.IsFinite(f)) return "is a number entry out of range";
+        value = PrefsValue.Of(f);
+        return null;
+    }
+
+    static string? ReadText(ref Utf8JsonReader r, ref PrefsValue value)
+    {
+        if (r.TokenType != JsonTokenType.String) return SkipWith(ref r, "is a text entry that holds no text");
+        if (!TryGetText(ref r, out string? text)) return "is a text entry that is not valid Unicode";
+        value = PrefsValue.Of(text!);
+        return null;
+    }
+
+    /// <summary>Steps over the value the reader stands on and gives back the reason.</summary>
+    static string SkipWith(ref Utf8JsonReader r, string why)
+    {
+        r.Skip();
+        return why;
+    }
+
+    static bool TryGetText(ref Utf8JsonReader r, out string? text)
+    {
+        try { text = r.GetString(); return text != null; }
+        catch (InvalidOperationException) { text = null; return false; }
+    }
+
+    static bool TryName(ref Utf8JsonReader r, out string name)
+    {
+        try { name = r.GetString()!; return true; }
+        catch (InvalidOperationException) { name = ""; return false; }
+    }
+
+    /// <summary>A key as the log shows it: quoted when readable, else its raw bytes, printable ASCII kept and the rest in hex.</summary>
+    static string NameOf(ref Utf8JsonReader r)
+    {
+        if (TryName(ref r, out string name)) return Quote(name);
+        var raw = r.HasValueSequence ? r.ValueSequence.ToArray() : r.ValueSpan.ToArray();
+        var shown = new System.Text.StringBuilder("\"");
+        foreach (byte b in raw) shown.Append(b is >= 0x20 and < 0x7F and not (byte)'"' ? ((char)b).ToString() : $"\\x{b:X2}");
+        return shown.Append('"').ToString();
+    }
+
+    static string Quote(string name) => "\"" + name + "\"";
 
     static bool TryNonFinite(string? s, out float f)
     {

@@ -12,6 +12,9 @@ public sealed class Settings
 {
     public const string FileName = "settings.json";
     const int MaxWindowSide = 16384;
+    /// <summary>A settings file is a few hundred bytes; one far larger is not one.</summary>
+    const long MaxFileBytes = 1024 * 1024;
+    static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
 
     public string AppId { get; set; } = "";
     public string AdUnitId { get; set; } = "";
@@ -51,13 +54,13 @@ public sealed class Settings
         }),
         ["language"] = ("must be \"ja\" or \"en\"", (s, v) =>
         {
-            if (v.ValueKind != JsonValueKind.String || !TryParseLanguage(v.GetString(), out var language)) return false;
+            if (!TryText(v, out string text) || !TryParseLanguage(text, out var language)) return false;
             s.Language = language;
             return true;
         }),
         ["adsMode"] = ("must be \"fill\", \"fail\" or \"off\"", (s, v) =>
         {
-            if (v.ValueKind != JsonValueKind.String || !TryParseAdsMode(v.GetString(), out var mode)) return false;
+            if (!TryText(v, out string text) || !TryParseAdsMode(text, out var mode)) return false;
             s.AdsMode = mode;
             return true;
         }),
@@ -96,15 +99,26 @@ public sealed class Settings
 
     public static string LanguageCode(Language language) => language == Platform.Language.Japanese ? "ja" : "en";
 
-    /// <summary>Takes every valid key of one file; a file that is not a JSON object changes nothing.</summary>
+    /// <summary>
+    /// Takes every valid key of one file; a file that is not a JSON object changes nothing. A byte-order mark is
+    /// allowed; a key or text that is not valid Unicode is reported like any other bad value.
+    /// </summary>
     void Merge(string path)
     {
+        byte[]? bytes = BoundedFile.TryRead(path, MaxFileBytes, out string fault);
+        if (bytes == null)
+        {
+            Log.Error($"settings: {path} could not be read ({fault}); its values are ignored");
+            return;
+        }
+        var json = bytes.AsMemory();
+        if (json.Span.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
             Log.Error($"settings: {path} could not be read ({e.Message}); its values are ignored");
             return;
@@ -118,18 +132,34 @@ public sealed class Settings
             }
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                if (!Keys.TryGetValue(p.Name, out var key)) { Log.Warn($"settings: {path}: unknown key \"{p.Name}\" ignored"); continue; }
-                if (!key.Take(this, p.Value)) Log.Error($"settings: {path}: \"{p.Name}\" {key.Expect}; kept the previous value");
+                if (!TryName(p, out string name)) { Log.Error($"settings: {path}: a key that is not valid Unicode is ignored"); continue; }
+                if (!Keys.TryGetValue(name, out var key)) { Log.Warn($"settings: {path}: unknown key \"{name}\" ignored"); continue; }
+                if (!key.Take(this, p.Value)) Log.Error($"settings: {path}: \"{name}\" {key.Expect}; kept the previous value");
             }
         }
     }
 
     static (string, Func<Settings, JsonElement, bool>) Text(Action<Settings, string> set) => ("must be a text", (s, v) =>
     {
-        if (v.ValueKind != JsonValueKind.String) return false;
-        set(s, v.GetString()!);
+        if (!TryText(v, out string text)) return false;
+        set(s, text);
         return true;
     });
+
+    /// <summary>A text value; false for anything else and for a text that is not valid Unicode.</summary>
+    static bool TryText(JsonElement v, out string text)
+    {
+        text = "";
+        if (v.ValueKind != JsonValueKind.String) return false;
+        try { text = v.GetString()!; return true; }
+        catch (InvalidOperationException) { return false; }
+    }
+
+    static bool TryName(JsonProperty p, out string name)
+    {
+        try { name = p.Name; return true; }
+        catch (InvalidOperationException) { name = ""; return false; }
+    }
 
     static (string, Func<Settings, JsonElement, bool>) WindowSide(Action<Settings, int> set) => ($"must be a whole number of pixels from 1 to {MaxWindowSide}", (s, v) =>
     {

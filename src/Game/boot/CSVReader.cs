@@ -7,7 +7,9 @@ namespace Leapline.Game;
 /// <summary>
 /// Reads one comma-separated data table: the first line names the column types ("int", "float", anything else
 /// is text), every further line is a row. No quoting, no escaping, spaces kept. A row that is too short or holds
-/// a cell that does not parse as its column's type is reported with its file, line and column and left out.
+/// a cell that does not parse as its column's type is reported with its file, line and column, and the cells at
+/// fault take their column's default (0, 0.0 or an empty text): the row stays, so every later row keeps its index.
+/// Blank lines after the last row are not rows.
 /// </summary>
 public sealed class CSVReader
 {
@@ -46,7 +48,9 @@ public sealed class CSVReader
     public List<object[]> ReadText(string text, string filename)
     {
         Clear(filename);
-        foreach (var line in SplitLines(text))
+        var lines = SplitLines(text);
+        while (lines.Count > 1 && lines[^1].Length == 0) lines.RemoveAt(lines.Count - 1);
+        foreach (var line in lines)
         {
             readtxt = line;
             m_stringlist.Add(GetWord(line));
@@ -64,7 +68,7 @@ public sealed class CSVReader
     /// <summary>Splits one line at every comma.</summary>
     public static string[] GetWord(string line) => line.Split(',');
 
-    /// <summary>Converts one cell by its column's type word; false when an "int" or "float" cell does not parse.</summary>
+    /// <summary>Converts one cell by its column's type word; false when an "int" or "float" cell does not parse (or is no finite number).</summary>
     public static bool ParseOneWord(string typename, string value, out object obj)
     {
         switch (typename)
@@ -74,7 +78,7 @@ public sealed class CSVReader
                 obj = i;
                 return isInt;
             case "float":
-                bool isFloat = float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f);
+                bool isFloat = float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && float.IsFinite(f);
                 obj = f;
                 return isFloat;
             default:
@@ -83,7 +87,7 @@ public sealed class CSVReader
         }
     }
 
-    /// <summary>Converts every line after the header into a row of typed values.</summary>
+    /// <summary>Converts every line after the header into a row of typed values, one row for each line.</summary>
     public void Parse()
     {
         m_valuelist = new List<object[]>();
@@ -91,24 +95,29 @@ public sealed class CSVReader
         for (int r = 1; r < m_stringlist.Count; r++)
         {
             string[] cells = m_stringlist[r];
-            int lineNo = r + 1;
-            if (cells.Length < columns)
-            {
-                ReportError($"{_filename} line {lineNo}: {cells.Length} cells where the header has {columns}; " +
-                            $"column {cells.Length} ({HeaderCell(cells.Length)}) is missing, row skipped");
-                continue;
-            }
             var values = new object[columns];
-            bool ok = true;
-            for (int c = 0; c < columns && ok; c++)
+            List<string>? faults = null;
+            if (cells.Length < columns)
+                (faults ??= new()).Add($"{cells.Length} cells where the header has {columns}, column {cells.Length} ({HeaderCell(cells.Length)}) and after are missing");
+            for (int c = 0; c < columns; c++)
             {
-                if (ParseOneWord(m_typename[c], cells[c], out values[c])) continue;
-                ReportError($"{_filename} line {lineNo} column {c} ({HeaderCell(c)}): \"{cells[c]}\" is not a {m_typename[c]}, row skipped");
-                ok = false;
+                if (c < cells.Length && ParseOneWord(m_typename[c], cells[c], out values[c])) continue;
+                values[c] = DefaultOf(m_typename[c]);
+                if (c < cells.Length) (faults ??= new()).Add($"column {c} ({HeaderCell(c)}) \"{cells[c]}\" is not a {m_typename[c]}");
             }
-            if (ok) m_valuelist.Add(values);
+            if (faults != null)
+                ReportError($"{_filename} line {r + 1}: {string.Join("; ", faults)}; the row keeps its place and those cells take their column's default");
+            m_valuelist.Add(values);
         }
     }
+
+    /// <summary>What a cell at fault holds instead: 0, 0.0 or an empty text, by the column's type.</summary>
+    static object DefaultOf(string typename) => typename switch
+    {
+        "int" => 0,
+        "float" => 0f,
+        _ => "",
+    };
 
     void Clear(string filename)
     {

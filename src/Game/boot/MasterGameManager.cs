@@ -1,4 +1,5 @@
 using Leapline.Engine.Assets;
+using Leapline.Engine.Audio;
 using Leapline.Engine.Core;
 using Leapline.Engine.Platform;
 using Leapline.Engine.Render;
@@ -66,6 +67,7 @@ public sealed class MasterGameManager : Component
         adRewardUnitId = GamePlatform.Settings.AdRewardUnitId;
         TestDeviceId = GamePlatform.Settings.TestDeviceId;
 
+        ApplyVolumes();
         GlobalValue.Initialize();
 
         CreateManager(m_DebugTextSimpleP);
@@ -91,9 +93,15 @@ public sealed class MasterGameManager : Component
         TailEffectMeshIndex.Initialize();
 
         m_SaveDataLoaded = false;
-        m_SaveData = new SaveData(GamePlatform.Prefs);
-        if (!GamePlatform.Prefs.HasKey("ID"))
+        var prefs = GamePlatform.Prefs;
+        CheckSaveFolder(prefs);
+        m_SaveData = new SaveData(prefs);
+        // a record whose "ID" entry is damaged is still a record: it loads, with that one value lost
+        if (!prefs.HasKey("ID") && !prefs.WasDamaged("ID"))
         {
+            string? copy = prefs.KeepCopyAside();
+            if (copy != null) Log.Warn($"the save holds no record (no \"ID\"); kept the old file as {copy} and wrote a fresh record");
+            prefs.DeleteAll();
             m_SaveData.Save();
         }
         else
@@ -109,6 +117,25 @@ public sealed class MasterGameManager : Component
         FloorTexture.s?.InitializeTexture();
 
         m_InsterstitialAdsRemain = InterstitialAllowanceAtBoot;
+    }
+
+    /// <summary>The settings' music and sound-effect volumes on the mixer's groups.</summary>
+    void ApplyVolumes()
+    {
+        var mixer = World.GetSystem<AudioSystem>()?.Mixer;
+        if (mixer == null) return;
+        mixer.Music.Volume = GamePlatform.Settings.MusicVolume;
+        mixer.Sfx.Volume = GamePlatform.Settings.SfxVolume;
+    }
+
+    /// <summary>A save folder that cannot be written is said at once, in the log and on screen: play goes on, unsaved.</summary>
+    void CheckSaveFolder(PrefsStore prefs)
+    {
+        GameReport.SaveWritable = prefs.CanWrite(out string why);
+        if (GameReport.SaveWritable) return;
+        string folder = Path.GetDirectoryName(prefs.FilePath) ?? "";
+        Log.Error($"progress cannot be saved: the save folder {folder} cannot be written ({why}); play goes on, but nothing of this session will be kept");
+        SaveNotice.Show(World, folder);
     }
 
     void CreateManager(Node? template)
@@ -173,6 +200,12 @@ public sealed class MasterGameManager : Component
 
     /// <summary>Writes the record; a failed write is logged by the record and the progress stays in memory.</summary>
     public void SaveData() => m_SaveData.Save();
+
+    /// <summary>At the end of the session (the window closed, a logout, a kill): the record is saved when it changed.</summary>
+    public void SaveAtExit()
+    {
+        if (!m_SaveData.SaveIfChanged()) Log.Error("the progress of this session could not be saved at exit");
+    }
 
     public void DeleteSaveData()
     {

@@ -81,12 +81,35 @@ public sealed class SaveData
     /// </summary>
     public bool Save()
     {
+        WriteRecord(stampDate: true);
+        return Flush();
+    }
+
+    /// <summary>
+    /// Saves only when the record differs from what the store holds (at the end of a session); true when
+    /// nothing needed saving or the save went through.
+    /// </summary>
+    public bool SaveIfChanged()
+    {
+        WriteRecord(stampDate: false);
+        if (!_store.HasUnsavedChanges) return true;
+        m_LastSaveDate = _localNow();
+        _store.SetString("LST", EncodeLocalTime(m_LastSaveDate).ToString(CultureInfo.InvariantCulture));
+        return Flush();
+    }
+
+    /// <summary>Every field into its key, in the record's order; the save date only when <paramref name="stampDate"/>.</summary>
+    void WriteRecord(bool stampDate)
+    {
         _store.SetString("ID", m_id);
         _store.SetInt("G", m_Gold);
         _store.SetInt("GT", m_GoldTotal);
         _store.SetInt("SOF", unchecked((int)m_StageOpenFlag.GetAttributeRaw()));
-        m_LastSaveDate = _localNow();
-        _store.SetString("LST", EncodeLocalTime(m_LastSaveDate).ToString(CultureInfo.InvariantCulture));
+        if (stampDate)
+        {
+            m_LastSaveDate = _localNow();
+            _store.SetString("LST", EncodeLocalTime(m_LastSaveDate).ToString(CultureInfo.InvariantCulture));
+        }
         WriteWords(RecordKeys, m_RecordForSave);
         WriteWords(VestralKeys, m_VestralForSave);
         WriteWords(RunNumKeys, m_RunNumForSave);
@@ -99,8 +122,13 @@ public sealed class SaveData
         for (int i = 0; i < m_CharNum; i++) _store.SetInt(ChipKeys[i], m_CharaChip[i]);
         _store.SetInt("tuto", m_tutorial);
         _store.SetInt("rev", m_review);
+    }
+
+    bool Flush()
+    {
         if (!_store.Flush())
         {
+            GameReport.SaveWritable = false;
             Log.Error("SaveData Save failed: the preference store could not be written; the progress is kept in memory");
             return false;
         }
@@ -109,7 +137,7 @@ public sealed class SaveData
         return true;
     }
 
-    /// <summary>Reads the whole record from the store; values are taken as they are.</summary>
+    /// <summary>Reads the whole record from the store; values are taken as they are, except a distance that is no number.</summary>
     public void Load()
     {
         m_id = _store.GetString("ID");
@@ -122,7 +150,7 @@ public sealed class SaveData
         ReadWords(RunNumKeys, m_RunNumForSave);
         ReadWords(FinishNumKeys, m_FinishNumForSave);
         for (int i = 0; i < m_CharNum; i++) m_SkillNum[i] = _store.GetInt(SkillKeys[i]);
-        for (int i = 0; i < m_CharNum; i++) m_Distance[i] = _store.GetFloat(DistanceKeys[i]);
+        for (int i = 0; i < m_CharNum; i++) m_Distance[i] = ReadDistance(DistanceKeys[i]);
         m_CurrentCharacterID = _store.GetInt("curchar");
         m_CurrentGrade = _store.GetInt("curgrad");
         m_MissionSave.InitFromSaveData(_store.GetString("mission"));
@@ -131,6 +159,15 @@ public sealed class SaveData
         m_review = _store.GetInt("rev");
         // A status line for the debug overlay, which discards it.
         Log.Debug("SaveData Load successed");
+    }
+
+    /// <summary>A distance is added to and shown; one that is not a finite number counts as 0.</summary>
+    float ReadDistance(string key)
+    {
+        float d = _store.GetFloat(key);
+        if (float.IsFinite(d)) return d;
+        Log.Warn($"SaveData: \"{key}\" holds {d.ToString(CultureInfo.InvariantCulture)}, not a distance; it counts as 0");
+        return 0f;
     }
 
     /// <summary>Deletes every key of the preference store and writes the empty store; the record in memory is left as it is.</summary>

@@ -366,7 +366,7 @@ public sealed class Course : Component, IRunCourse
         if (m_CubePrefabBase == null || _pool == null) return null;
         var attribute = FloorAttributeAt(pos.Y, m_height, 0.505f);
         int material = attribute?.m_material ?? 0;
-        int t = Math.Min(attribute?.m_texture ?? 0, 6);
+        int t = attribute?.TextureNumber ?? 0;
         bool mat2 = material >= 2;
         var template = mat2 ? m_CubePrefabBase_mat2! : m_CubePrefabBase;
 
@@ -496,7 +496,7 @@ public sealed class Course : Component, IRunCourse
     {
         mat = Math.Clamp(mat, 0, 2);
         var attribute = FloorAttributeAt(go.Position.Y, m_height, 0.51f);
-        int t = Math.Min(attribute?.m_texture ?? 0, 6);
+        int t = attribute?.TextureNumber ?? 0;
         var slots = FloorTexture.s?.m_FloorTexture;
         var texture = slots != null && t < slots.Length ? slots[t] : null;
         var source = m_FloorMaterial.Length > mat ? m_FloorMaterial[mat] : null;

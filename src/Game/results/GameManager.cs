@@ -49,8 +49,8 @@ public sealed partial class GameManager : Component
         var save = MasterGameManager.s?.m_SaveData;
         if (save != null)
         {
-            m_CharacterID = save.m_CurrentCharacterID;
-            m_Grade = save.m_CurrentGrade;
+            m_CharacterID = SavedChoice.Character(save);
+            m_Grade = SavedChoice.Grade(save);
         }
         m_AutoNextGrade = false;
     }

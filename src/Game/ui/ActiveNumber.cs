@@ -59,7 +59,7 @@ public sealed class ActiveNumber : Component
             return;
         }
         m_counting = true;
-        if (m_intervaladjust) m_interval = m_intervalbase + Math.Abs(n - m_current) / AdjustFrames;
+        if (m_intervaladjust) m_interval = (int)Math.Min(int.MaxValue, m_intervalbase + Math.Abs((long)n - m_current) / AdjustFrames);
     }
 
     /// <summary>Jumps to n without counting; it shows on the next frame.</summary>
@@ -80,15 +80,18 @@ public sealed class ActiveNumber : Component
     protected override void OnFrame()
     {
         if (!m_counting) return;
+        // the step is taken in 64 bits, so that a count towards int.MaxValue or int.MinValue ends at the target
         if (m_current < m_next)
         {
-            m_current += m_interval;
-            if (m_current >= m_next) Arrive();
+            long stepped = (long)m_current + m_interval;
+            if (stepped >= m_next) Arrive();
+            else m_current = (int)stepped;
         }
         else if (m_current > m_next)
         {
-            m_current -= m_interval;
-            if (m_current <= m_next) Arrive();
+            long stepped = (long)m_current - m_interval;
+            if (stepped <= m_next) Arrive();
+            else m_current = (int)stepped;
         }
         else
         {

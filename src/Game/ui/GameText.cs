@@ -13,6 +13,9 @@ public static class GameText
     /// <summary>The table: key, Japanese, English. Each subsystem keeps its texts together under its heading.</summary>
     static readonly (string Key, string Ja, string En)[] Table =
     {
+        // boot
+        ("save.unwritable", "進行状況を保存できません。フォルダ：", "Progress cannot be saved. Folder:"),
+
         // title
         ("title.tap", "タップしてスタート", "Tap to start"),
         ("option.title", "オプション", "Options"),

@@ -55,11 +55,13 @@ public class CSVReaderTests
     }
 
     [Theory]
-    [InlineData("int a,float b,string c\n1,2.0,x\n3,4.0\n5,6.0,z\n", "line 3", "column 2")]
-    [InlineData("int a,float b,string c\n1,2.0,x\n3.5,4.0,y\n5,6.0,z\n", "line 3", "column 0")]
-    [InlineData("int a,float b,string c\n1,2.0,x\n3,4;0,y\n5,6.0,z\n", "line 3", "column 1")]
-    [InlineData("int a,float b,string c\n1,2.0,x\n\n5,6.0,z\n", "line 3", "column 1")]
-    public void MalformedRowIsReportedWithFileLineAndColumnAndSkipped(string text, string line, string column)
+    [InlineData("int a,float b,string c\n1,2.0,x\n3,4.0\n5,6.0,z\n", "line 3", "column 2", 3, 4f, "")]
+    [InlineData("int a,float b,string c\n1,2.0,x\n3.5,4.0,y\n5,6.0,z\n", "line 3", "column 0", 0, 4f, "y")]
+    [InlineData("int a,float b,string c\n1,2.0,x\n3,4;0,y\n5,6.0,z\n", "line 3", "column 1", 3, 0f, "y")]
+    [InlineData("int a,float b,string c\n1,2.0,x\n3,NaN,y\n5,6.0,z\n", "line 3", "column 1", 3, 0f, "y")]
+    [InlineData("int a,float b,string c\n1,2.0,x\n3,1e39,y\n5,6.0,z\n", "line 3", "column 1", 3, 0f, "y")]
+    [InlineData("int a,float b,string c\n1,2.0,x\n\n5,6.0,z\n", "line 3", "column 1", 0, 0f, "")]
+    public void MalformedRowIsReportedWithFileLineAndColumnAndKeepsItsPlaceWithDefaults(string text, string line, string column, int a, float b, string c)
     {
         var rows = Reader().ReadText(text, "rawdata/Sample");
 
@@ -67,9 +69,42 @@ public class CSVReaderTests
         Assert.Contains("rawdata/Sample", error);
         Assert.Contains(line, error);
         Assert.Contains(column, error);
+        Assert.Equal(3, rows.Count);
+        Assert.Equal(new object[] { 1, 2f, "x" }, rows[0]);
+        Assert.Equal(new object[] { a, b, c }, rows[1]);
+        Assert.Equal(new object[] { 5, 6f, "z" }, rows[2]);
+    }
+
+    [Fact]
+    public void BlankLinesAfterTheLastRowAreNoRows()
+    {
+        var rows = Reader().ReadText("int a\n1\n2\n\n\r\n\n", "t");
+        Assert.Empty(_errors);
         Assert.Equal(2, rows.Count);
-        Assert.Equal(1, rows[0][0]);
-        Assert.Equal(5, rows[1][0]);
+    }
+
+    [Fact]
+    public void AGradeTableWithOneBadRowKeepsEveryGradeInItsPlace()
+    {
+        string shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "rawdata", "GradeParam.csv"));
+        var lines = shipped.Split('\n').ToList();
+        // the NORMAL row (grade 3) is line 5 of the file; its label colour is spoilt
+        var cells = lines[4].Split(',');
+        cells[2] = "red";
+        lines[4] = string.Join(",", cells);
+        var good = GradeParamData.Read(Reader(WorldWith(GradeParamData.FilePath, shipped)), GradeParamData.FilePath);
+        _errors.Clear();
+
+        var rows = GradeParamData.Read(Reader(WorldWith(GradeParamData.FilePath, string.Join("\n", lines))), GradeParamData.FilePath);
+
+        var error = Assert.Single(_errors);
+        Assert.Contains("line 5: column 2 (int bg_r)", error);
+        Assert.Equal(12, rows.Count);
+        Assert.Equal("NORMAL", rows[3].name);
+        Assert.Equal(0, rows[3].bg_r);
+        Assert.Equal((good[3].length, good[3].time), (rows[3].length, rows[3].time));
+        Assert.NotEqual(good[3].length, good[4].length);
+        Assert.Equal(("VESTRAL", good[11].length), (rows[11].name, rows[11].length));
     }
 
     [Fact]

@@ -148,6 +148,22 @@ public class CourseGeneratorTests
     }
 
     [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(-2147483648, 0)]
+    [InlineData(3, 3)]
+    [InlineData(9, 6)]
+    public void A_floor_texture_number_outside_the_atlas_acts_as_its_nearest_end(int stored, int used)
+    {
+        var f = CourseFixture.Laid(0, 5);
+        FloorAttributeData.m_Data[0].m_texture = stored;
+        Assert.Equal(used, FloorAttributeData.m_Data[0].TextureNumber);
+        f.Course.m_lastcube = true;
+        var block = f.Course.CreateBlock(2, 0, new Vector3(0f, 0f, 2000f));
+        Assert.NotNull(block);
+        f.Course.ChangeMaterial(block!, 0);
+    }
+
+    [Theory]
     [InlineData(100f, 30f, 2)]
     [InlineData(100f, 100f, 0)]
     [InlineData(20f, 30f, 0)]

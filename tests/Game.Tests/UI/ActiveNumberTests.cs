@@ -38,6 +38,10 @@ public class ActiveNumberTests
     [InlineData(500, 0, 7, false, false, 72, "0")]
     [InlineData(0, 1234, 100, false, false, 13, "1234")]
     [InlineData(1000, -2500, 0, true, true, 98, "-2,500")]
+    [InlineData(int.MaxValue - 150, int.MaxValue, 100, false, false, 2, "2147483647")]
+    [InlineData(int.MinValue + 150, int.MinValue, 100, false, false, 2, "-2147483648")]
+    [InlineData(int.MinValue, int.MaxValue, 1, true, false, 100, "2147483647")]
+    [InlineData(int.MaxValue, int.MinValue, 1, true, true, 100, "-2,147,483,648")]
     public void A_count_arrives_exactly_on_its_frame_and_stops(int from, int to, int step, bool adjust, bool comma, int frames, string shown)
     {
         var (world, number, label, _) = Make(step, adjust, comma);
