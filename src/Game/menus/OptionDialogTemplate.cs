@@ -134,8 +134,8 @@ public static class OptionDialogTemplate
         closeArea.Bind(policy, click: nameof(PrivacyPolicy.OnClickPrivacyPolicyContent));
         var card = UiKit.Image(content, "Card", new Vector2(0, 40), new Vector2(600, 420), Color.White, UiSprites.Get("panel_white")).Node;
         Text(card, "Title", "privacy.button", new Vector2(0, 150), 40, MenuKit.Ink, 0f);
-        Text(content, "TextJP", "privacy.textJP", new Vector2(0, 100), 28, MenuKit.Ink, 0f).Size = new Vector2(540, 60);
-        Text(content, "TextEN", "privacy.textEN", new Vector2(0, 44), 26, MenuKit.Ink, 0f).Size = new Vector2(540, 60);
+        Text(content, "TextJP", "privacy.textJP", new Vector2(0, 100), 25, MenuKit.Ink, 0f).Size = new Vector2(570, 50);
+        Text(content, "TextEN", "privacy.textEN", new Vector2(0, 50), 25, MenuKit.Ink, 0f).Size = new Vector2(570, 50);
         var open = Button(content, "OpenButton", "privacy.open", new Vector2(0, -90), "button_blue", policy, nameof(PrivacyPolicy.OnClickPrivacyPolicy));
 
         var cursor = content.Add<MenuCursor>();

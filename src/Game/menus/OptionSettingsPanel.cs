@@ -25,7 +25,15 @@ public sealed class OptionSettingsPanel : Component
     /// <summary>The language was changed while the dialog was open.</summary>
     public bool m_languageChanged;
 
+    bool _shownFullScreen;
+
     protected override void OnStart() => Refresh();
+
+    /// <summary>F11 flips full screen behind the dialog's back; the switch follows.</summary>
+    protected override void OnFrame()
+    {
+        if (PlayerSettings.IsFullScreen(World) != _shownFullScreen) Refresh();
+    }
 
     public void OnClickMusicDown() => ChangeMusic(-1);
     public void OnClickMusicUp() => ChangeMusic(1);
@@ -82,7 +90,8 @@ public sealed class OptionSettingsPanel : Component
     {
         Segments(m_MusicSegments, PlayerSettings.Current.MusicVolume);
         Segments(m_SoundSegments, PlayerSettings.Current.SfxVolume);
-        if (m_FullScreenText != null) m_FullScreenText.Text = GameText.Get(PlayerSettings.IsFullScreen(World) ? "option.on" : "option.off");
+        _shownFullScreen = PlayerSettings.IsFullScreen(World);
+        if (m_FullScreenText != null) m_FullScreenText.Text = GameText.Get(_shownFullScreen ? "option.on" : "option.off");
         bool japanese = GamePlatform.Language == Language.Japanese;
         if (m_JapaneseButton != null) m_JapaneseButton.Color = japanese ? Chosen : NotChosen;
         if (m_EnglishButton != null) m_EnglishButton.Color = japanese ? NotChosen : Chosen;
