@@ -48,11 +48,9 @@ public sealed class TitleScene : Component
             m_playergeneratetime = 0;
             SendRunner();
         }
-        if (AnyPress(World.Input)) OnClickScreen();
+        if (World.Input.AnyKeyPressed) OnClickScreen();
     }
 
-    /// <summary>A key, or a pad button, pressed this frame; the pointer reaches the title through its tap area.</summary>
-    static bool AnyPress(InputState input) => input.AnyKeyPressed;
 
     static bool EffectsRegistered() =>
         EffectManager.s != null && MasterGameManager.s != null && EffectManager.s.GetEffectPrefabNum() >= MasterGameManager.s.m_EffectPrefabNum;

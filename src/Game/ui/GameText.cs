@@ -17,7 +17,7 @@ public static class GameText
         ("save.unwritable", "進行状況を保存できません。フォルダ：", "Progress cannot be saved. Folder:"),
 
         // title
-        ("title.tap", "タップしてスタート", "Tap to start"),
+        ("title.tap", "クリックかキーでスタート", "Click or press any key"),
         ("option.title", "オプション", "Options"),
         ("option.toTitle", "タイトルへ", "Title screen"),
         ("option.missions", "ミッション", "Missions"),
