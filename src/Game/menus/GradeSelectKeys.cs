@@ -20,7 +20,7 @@ public sealed class GradeSelectKeys : Component
     protected override void OnFrame()
     {
         var screen = m_Screen;
-        if (screen == null || (screen.m_TapDummy?.ActiveSelf ?? false) || MenuCursor.Top != null) return;
+        if (screen == null || (screen.m_TapDummy?.ActiveSelf ?? false) || MenuCursor.TopIn(World) != null) return;
         var input = World.Input;
         var standIn = StandInDialog.Top;
         var dialog = OpenGradeDialog(screen);

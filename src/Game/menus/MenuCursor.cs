@@ -23,14 +23,15 @@ public sealed class MenuCursor : Component
 
     static readonly List<MenuCursor> s_open = new();
 
-    /// <summary>The cursor of the dialog opened last that is still shown, if any.</summary>
-    public static MenuCursor? Top
+    /// <summary>The cursor of the dialog opened last that is still shown in <paramref name="world"/>, if any.</summary>
+    public static MenuCursor? TopIn(World world)
     {
-        get
+        for (int i = s_open.Count - 1; i >= 0; i--)
         {
-            s_open.RemoveAll(c => c.IsDestroyed || !c.IsActiveAndEnabled);
-            return s_open.Count > 0 ? s_open[^1] : null;
+            var c = s_open[i];
+            if (c.IsDestroyed || !c.IsActiveAndEnabled || c.Node.World != world) s_open.RemoveAt(i);
         }
+        return s_open.Count > 0 ? s_open[^1] : null;
     }
 
     protected override void OnEnable()
@@ -45,7 +46,7 @@ public sealed class MenuCursor : Component
 
     protected override void OnFrame()
     {
-        if (Top != this || m_Items.Count == 0) return;
+        if (TopIn(World) != this || m_Items.Count == 0) return;
         var input = World.Input;
         if (input.Pressed(GameButton.Back)) { m_BackItem?.Get<Button>()?.Click(); return; }
         if (input.Pressed(GameButton.Up)) Move(-1);

@@ -184,7 +184,7 @@ public class OptionDialogTests : IDisposable
         var f = Open();
         var dialog = ShowOptions(f);
         var cursor = dialog.Node.Get<MenuCursor>()!;
-        Assert.Same(cursor, MenuCursor.Top);
+        Assert.Same(cursor, MenuCursor.TopIn(f.World));
         var menuState = f.Scene.m_state;
         int character = f.Screen.m_CharacterID;
         Press(f, GameButton.Up);
@@ -204,7 +204,7 @@ public class OptionDialogTests : IDisposable
         Assert.True(dialog.IsDestroyed);
 
         ShowOptions(f);
-        cursor = MenuCursor.Top!;
+        cursor = MenuCursor.TopIn(f.World)!;
         Press(f, GameButton.Down);
         Press(f, GameButton.Confirm);
         f.Frames(60);
