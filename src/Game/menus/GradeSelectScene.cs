@@ -369,8 +369,6 @@ public sealed class GradeSelectScene : Component
         Node.SetActive(false);
     }
 
-    public void OnClickBG() { }
-
     void ChangeScene(string name)
     {
         if (PlaySceneManager.singleton != null) PlaySceneManager.singleton.SceneChange(name);

@@ -25,7 +25,7 @@ public static class GradeSelectSceneBuilder
     public const float StripY = 318f, FigureY = -300f;
 
     static readonly Color Gold = Color.FromBytes(255, 214, 92);
-    static readonly Color LockPanel = new(0.08f, 0.06f, 0.16f, 0.78f);
+    static readonly Color LockPanel = new(0.08f, 0.06f, 0.16f, 0.6f);
     static readonly Color BadgeRed = Color.FromBytes(255, 72, 88);
 
     public sealed record Screens(Node GradeSelectCanvas, Node CharacterSelectCanvas, Node? Contents);
@@ -49,7 +49,7 @@ public static class GradeSelectSceneBuilder
 
         var prompt = MenuKit.Text(canvasNode, "StartPrompt", GameText.Get("menus.tapToStart"), new Vector2(0, -80), 44, Color.White, 700, 4f);
         prompt.ShadowColor = MenuKit.Ink.WithAlpha(0.5f);
-        var hint = MenuKit.Text(canvasNode, "KeyHint", GameText.Get("menus.keys"), new Vector2(0, -622), 24, Color.White, 740, 2.5f);
+        var hint = MenuKit.Text(canvasNode, "KeyHint", GameText.Get("menus.keys"), new Vector2(0, -622), 27, Color.White, 740, 2.5f);
         hint.Size = new Vector2(740, 70);
 
         var blocker = MenuKit.Blocker(canvasNode, "TapDummy", Color.Clear);
@@ -98,7 +98,8 @@ public static class GradeSelectSceneBuilder
         var contents = new Node("Contents");
         contents.SetParent(viewNode);
         contents.Add(new UiRect { Size = new Vector2(Canvas.DefaultReferenceWidth, 200) });
-        var strip = (ScrollStrip)viewNode.Add(new ScrollStrip { Content = contents });
+        // a wide window shows the panels beyond the view on either side
+        var strip = (ScrollStrip)viewNode.Add(new ScrollStrip { Content = contents, ClipContent = false });
         strip.ValueChanged += screen.OnValueChanged;
         var list = (GradeListView)viewNode.Add(new GradeListView());
         list.m_Contents = contents;

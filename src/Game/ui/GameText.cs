@@ -78,7 +78,7 @@ public static class GameText
         ("menus.close", "閉じる", "Close"),
         ("menus.dialog.length", "コースの長さ", "Course length"),
         ("menus.dialog.time", "制限時間", "Time limit"),
-        ("menus.dialog.stars", "星の高さ", "Heights for the stars"),
+        ("menus.dialog.stars", "星の高さ", "Star heights"),
         ("menus.dialog.best", "ベスト", "Best"),
         ("menus.dialog.complete", "COMPLETE!", "COMPLETE!"),
         ("menus.standin.status.title", "ステータス", "Status"),

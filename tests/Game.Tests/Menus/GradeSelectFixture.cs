@@ -9,13 +9,14 @@ namespace Leapline.Game.Tests.Menus;
 public sealed class GradeSelectFixture
 {
     public readonly World World;
-    public readonly HeadlessHost Host = new();
+    public readonly HeadlessHost Host;
     public GradeSelectScene Screen => World.FindComponent<GradeSelectScene>()!;
     public InGameScene Scene => InGameScene.s!;
     public SaveData Save => MasterGameManager.s!.m_SaveData;
 
-    public GradeSelectFixture(PrefsStore? prefs = null, int grade = 0, Action? beforeRunScene = null)
+    public GradeSelectFixture(PrefsStore? prefs = null, int grade = 0, Action? beforeRunScene = null, HeadlessHost? host = null)
     {
+        Host = host ?? new HeadlessHost();
         World = TestWorld.Create(prefs: prefs ?? PrefsStore.InMemory());
         EngineSetup.Install(World, Host);
         GameEntry.Install(World);
@@ -42,6 +43,13 @@ public sealed class GradeSelectFixture
     {
         var screen = World.FindComponent<GradeSelectScene>();
         for (int i = 0; i < 60 && screen != null && (screen.PlayerObject?.m_state != Player.STATE.READY || screen.m_CharacterInitializing); i++) Frames(1);
+    }
+
+    /// <summary>Steps until the boot's cover has lifted, which takes the pointer until then (or two seconds have passed).</summary>
+    public void UntilUncovered()
+    {
+        for (int i = 0; i < 120 && PlaySceneManager.singleton is { m_State: not PlaySceneManager.STATE.SCENEOPENEND }; i++) Frames(1);
+        Frames(1);
     }
 
     public GradeListElement Panel(int grade) => (GradeListElement)Screen.Panels[grade];

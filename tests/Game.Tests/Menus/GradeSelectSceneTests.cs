@@ -112,6 +112,26 @@ public class GradeSelectSceneTests
     }
 
     [Fact]
+    public void On_a_wide_window_a_panel_beside_the_view_shows_and_takes_a_tap()
+    {
+        var f = new GradeSelectFixture(TestSaves.AllGradesOpen(), host: new HeadlessHost(1280, 720));
+        f.UntilUncovered();
+        var input = f.World.Input;
+        var at = f.Panel(3).Node.Get<UiImage>()!.ScreenCenter;
+        // the view is the portrait canvas's width in the middle of the window; the panel stands far beyond it
+        Assert.InRange(at.X, 1100f, 1280f);
+        f.Host.BeginFrame(f.World);
+        input.Synthetic = true;
+        input.SetPointer(at, true);
+        f.World.Frame(1f / 60f);
+        f.Host.BeginFrame(f.World);
+        input.SetPointer(at, false);
+        f.World.Frame(1f / 60f);
+        Assert.Equal(InGameScene.GRADE.NORMAL, f.Screen.m_TemporaryGrade);
+        Assert.True(f.Screen.m_isFitting);
+    }
+
+    [Fact]
     public void GO_on_the_current_grade_only_closes_the_dialog_and_GO_on_another_reloads_the_run_with_it()
     {
         var f = new GradeSelectFixture(TestSaves.AllGradesOpen());

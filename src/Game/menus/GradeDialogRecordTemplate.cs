@@ -5,8 +5,8 @@ using Leapline.Engine.UI;
 
 namespace Leapline.Game;
 
-/// <summary>A record row of the grade dialog: hung from its left end, the face, three blossoms and the height, on a light card.</summary>
-public static class RecordRowTemplate
+/// <summary>The grade dialog's compact record row (two columns of six): hung from its left end, the face, three blossoms and the height, on a light card.</summary>
+public static class GradeDialogRecordTemplate
 {
     public static readonly Vector2 Size = new(268, 68);
     static readonly Color Gold = Color.FromBytes(246, 180, 14);
@@ -26,7 +26,7 @@ public static class RecordRowTemplate
         record.m_RecordText2 = MenuKit.Text(root, "RecordText2", "", new Vector2(72, 0), 28, MenuKit.Ink, 118);
         record.m_RecordText2.Alignment = TextAlign.MiddleRight;
         record.m_RecordText2.Node.SetActive(false);
-        record.m_Complete = UiKit.Image(root, "Complete", new Vector2(118, 24), new Vector2(30, 30), Gold, UiSprites.Get("check")).Node;
+        record.m_Complete = UiKit.Image(root, "Complete", new Vector2(124, 32), new Vector2(28, 28), Gold, UiSprites.Get("check")).Node;
         foreach (var image in root.GetAllInChildren<UiImage>()) image.RaycastTarget = false;
         return root;
     }
