@@ -1,3 +1,4 @@
+using Leapline.Engine.Assets;
 using Leapline.Engine.Core;
 using Leapline.Engine.Platform;
 using Leapline.Engine.UI;
@@ -150,5 +151,43 @@ public class TutorialSceneTests : IDisposable
             scene.OnClickForwardButton();
         }
         Assert.Equal(TipsData.m_Num - 1, scene.m_Page);
+    }
+
+    [Fact]
+    public void Damaged_tips_tables_page_through_without_a_failure_in_either_language()
+    {
+        const string Noise = ",\\n0-x\n";
+        var random = new Random(1903);
+        foreach (var language in new[] { Language.Japanese, Language.English })
+        {
+            string path = language == Language.Japanese ? TipsData.FilePath : TipsData.EnglishFilePath;
+            string shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", path + ".csv"));
+            for (int n = 0; n < 8; n++)
+            {
+                var world = TestWorld.Create((ulong)n + 1);
+                GameEntry.Install(world);
+                GamePlatform.Language = language;
+                var chars = shipped.ToList();
+                for (int edits = random.Next(1, 12); edits > 0; edits--)
+                {
+                    int at = random.Next(chars.Count);
+                    if (random.Next(2) == 0) chars.RemoveAt(at);
+                    else chars[at] = Noise[random.Next(Noise.Length)];
+                }
+                world.Assets.Put(path, new TextAsset(path, new string(chars.ToArray())));
+                world.LoadSceneNow(SceneNames.Title);
+                world.Frames(2);
+                world.LoadSceneNow(SceneNames.Tutorial);
+                world.Frames(1);
+                var scene = world.FindComponent<TutorialScene>()!;
+                for (int i = 0; i < TipsData.m_Num + 1; i++) { scene.OnClickForwardButton(); world.Frames(1); }
+                Assert.Equal(Math.Max(1, TutorialScene.LastPage), scene.m_Page);
+                for (int i = 0; i < TipsData.m_Num + 1; i++) { scene.OnClickBackButton(); world.Frames(1); }
+                Assert.Equal(1, scene.m_Page);
+                scene.OnClickBackButton2();
+                world.Seconds(1f);
+                Assert.Equal(SceneNames.InGame, world.ActiveScene);
+            }
+        }
     }
 }
