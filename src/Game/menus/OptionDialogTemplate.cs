@@ -126,6 +126,8 @@ public static class OptionDialogTemplate
         opener.m_Panel = content;
         var button = MenuKit.Button(canvasNode, "PrivacyPolicyButton", "", at + new Vector2(0, -10), new Vector2(ButtonSize.X, 76), "button_grey", opener, nameof(PanelOpener.OnClick));
         LocalizedLabel.Attach(button.Node.Find("Text"), "privacy.button");
+        // the longest caption of the dialog, in a smaller hand so it stays on one line in both languages
+        if (button.Node.Find("Text")?.Get<Label>() is { } caption) caption.FontSize = 26;
         content.SetAsLastSibling();
 
         var shade = MenuKit.Blocker(content, "Shade", Dim);

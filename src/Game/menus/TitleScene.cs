@@ -19,8 +19,6 @@ public sealed class TitleScene : Component
     public Node? TapScreenMoji;
     public Node? TitlePlayerP;
     public Node? m_CameraForInitializeEffect;
-    /// <summary>Where runners are sent from: the top of the scene.</summary>
-    public Node? m_PlayerRoot;
 
     public float m_time;
     public bool m_clicked;
@@ -58,7 +56,8 @@ public sealed class TitleScene : Component
     void SendRunner()
     {
         if (TitlePlayerP == null) return;
-        var runner = World.Instantiate(TitlePlayerP, m_PlayerRoot);
+        // runners are sent from the top of the scene, not from under the title's canvas
+        var runner = World.Instantiate(TitlePlayerP);
         var player = runner.Get<TitlePlayer>();
         if (player != null) player.m_type = m_playertype;
         m_playertype = 1 - m_playertype;
