@@ -46,6 +46,7 @@ public static class GameRunner
 
             EngineSetup.Install(world, host);
             AdService.Install(world, AdsModeOf(o));
+            world.Display.FullScreen = GamePlatform.Settings.FullScreen;
             GameEntry.Install(world);
             GameLaunch.Autoplay = o.Autoplay;
             GameLaunch.Grade = o.Grade;
@@ -114,7 +115,8 @@ public static class GameRunner
         var paths = SavePaths.Resolve(saveDir);
         GamePlatform.Settings = Settings.Load(AssetStore.FindAssetRoot(), paths.ConfigFolder);
         GamePlatform.Prefs = PrefsStore.Open(paths.SaveFolder);
-        GamePlatform.Language = SystemLanguage.Detect(o.Lang);
+        GamePlatform.ConfigFolder = paths.ConfigFolder;
+        GamePlatform.Language = o.Lang == null && GamePlatform.Settings.Language is Language chosen ? chosen : SystemLanguage.Detect(o.Lang);
         GamePlatform.Share = new ShareService(paths);
     }
 

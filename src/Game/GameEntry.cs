@@ -29,6 +29,7 @@ public static class GameEntry
         ManagerTemplates.Register(world.Assets);
         KitTemplates.Register(world.Assets);
         MenuTemplates.Register(world.Assets);
+        TitleTemplates.Register(world.Assets);
         GameScenes.Register(world);
         var ads = AdService.Install(world, GamePlatform.Settings.AdsMode);
         ads.Presenter ??= new HouseCards(world);

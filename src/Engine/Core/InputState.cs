@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Leapline.Engine.Core;
 
-/// <summary>The game's buttons; the host maps keys and gamepad buttons onto them (Left, Right and the page keys step through the menus).</summary>
-public enum GameButton { Jump, Skill, Back, Confirm, Left, Right, PageUp, PageDown, Count }
+/// <summary>The game's buttons; the host maps keys and gamepad buttons onto them (Left, Right, Up, Down and the page keys step through the menus).</summary>
+public enum GameButton { Jump, Skill, Back, Confirm, Left, Right, PageUp, PageDown, Up, Down, Count }
 
 /// <summary>
 /// This frame's input, filled by the host (or a script of timed presses) before the frame runs.
@@ -22,6 +22,8 @@ public sealed class InputState
     /// <summary>True when the press of this frame came from a secondary button (right mouse button).</summary>
     public bool PointerSecondary { get; set; }
     public float ScrollWheel { get; set; }
+    /// <summary>Some key or pad button went down this frame, whether or not it is one of the game's buttons.</summary>
+    public bool AnyKeyPressed { get; set; }
     /// <summary>Where input of this frame came from: false for a person at the controls, true for a script or the autopilot.</summary>
     public bool Synthetic { get; set; }
 
@@ -37,12 +39,13 @@ public sealed class InputState
         PointerPressed = false;
         PointerReleased = false;
         ScrollWheel = 0;
+        AnyKeyPressed = false;
     }
 
     public void SetButton(GameButton b, bool down)
     {
         int i = (int)b;
-        if (down && !_held[i]) _pressed[i] = true;
+        if (down && !_held[i]) _pressed[i] = AnyKeyPressed = true;
         if (!down && _held[i]) _released[i] = true;
         _held[i] = down;
     }

@@ -40,6 +40,8 @@ public sealed partial class World
     /// <summary>Window size in pixels as the host reports it (the headless host reports its nominal size).</summary>
     public int ScreenWidth { get; set; } = 540;
     public int ScreenHeight { get; set; } = 960;
+    /// <summary>Full screen or windowed, as the game asks; the window host follows it.</summary>
+    public DisplayMode Display { get; } = new();
     /// <summary>Asked to end the program at the end of this frame.</summary>
     public bool QuitRequested { get; private set; }
 

@@ -29,6 +29,9 @@ public sealed class Settings
     public float MusicVolume { get; set; } = 1f;
     public float SfxVolume { get; set; } = 1f;
     public AdsMode AdsMode { get; set; } = AdsMode.Fill;
+    public bool FullScreen { get; set; }
+    /// <summary>The language the player chose; null follows the system's.</summary>
+    public Language? Language { get; set; }
 
     /// <summary>Each key: what its value must be, and how a valid value is taken (false when it is not valid).</summary>
     static readonly Dictionary<string, (string Expect, Func<Settings, JsonElement, bool> Take)> Keys = new(StringComparer.Ordinal)
@@ -45,6 +48,18 @@ public sealed class Settings
         ["windowHeight"] = WindowSide((s, n) => s.WindowHeight = n),
         ["musicVolume"] = Volume((s, x) => s.MusicVolume = x),
         ["sfxVolume"] = Volume((s, x) => s.SfxVolume = x),
+        ["fullScreen"] = ("must be true or false", (s, v) =>
+        {
+            if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return false;
+            s.FullScreen = v.GetBoolean();
+            return true;
+        }),
+        ["language"] = ("must be \"ja\" or \"en\"", (s, v) =>
+        {
+            if (!TryText(v, out string text) || !TryParseLanguage(text, out var language)) return false;
+            s.Language = language;
+            return true;
+        }),
         ["adsMode"] = ("must be \"fill\", \"fail\" or \"off\"", (s, v) =>
         {
             if (!TryText(v, out string text) || !TryParseAdsMode(text, out var mode)) return false;
@@ -76,6 +91,15 @@ public sealed class Settings
             default: mode = AdsMode.Fill; return false;
         }
     }
+
+    /// <summary>"ja" or "en", as the settings file writes a language.</summary>
+    public static bool TryParseLanguage(string? text, out Language language)
+    {
+        language = text == "ja" ? Platform.Language.Japanese : Platform.Language.English;
+        return text is "ja" or "en";
+    }
+
+    public static string LanguageCode(Language language) => language == Platform.Language.Japanese ? "ja" : "en";
 
     /// <summary>
     /// Takes every valid key of one file; a file that is not a JSON object changes nothing. A byte-order mark is

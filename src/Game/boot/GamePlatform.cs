@@ -10,6 +10,8 @@ public static class GamePlatform
 {
     public static PrefsStore Prefs { get; set; } = PrefsStore.InMemory();
     public static Settings Settings { get; set; } = new();
+    /// <summary>Where the user's settings.json is written; null writes nothing (tests that do not ask for it).</summary>
+    public static string? ConfigFolder { get; set; }
     public static Language Language { get; set; } = Language.English;
     public static AddressOpener Opener { get; set; } = new();
     public static ShareService? Share { get; set; }

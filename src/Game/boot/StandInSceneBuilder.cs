@@ -13,7 +13,6 @@ public static class StandInSceneBuilder
     {
         [SceneNames.InGame] = [SceneNames.Result, SceneNames.InGame, SceneNames.AD, SceneNames.Mission, SceneNames.Title, SceneNames.Tutorial],
         [SceneNames.Mission] = [SceneNames.InGame],
-        [SceneNames.Tutorial] = [SceneNames.InGame],
     };
 
     public static void Build(World world, string name)

@@ -1,11 +1,16 @@
 using Leapline.Engine.Core;
+using Leapline.Engine.Platform;
 
 namespace Leapline.Game;
 
-/// <summary>The tutorial pages; row 0 is never shown. A backslash followed by n in a text is a line break.</summary>
+/// <summary>
+/// The tutorial pages; row 0 is never shown. A backslash followed by n in a text is a line break.
+/// The pages come in the game's language: Japanese from the table itself, English from its English twin.
+/// </summary>
 public static class TipsData
 {
     public const string FilePath = "rawdata/tipsdata";
+    public const string EnglishFilePath = "rawdata/tipsdata_en";
 
     static readonly string[] Columns = [CSVTable.Int, CSVTable.Text, CSVTable.Text, CSVTable.Int, CSVTable.Int, CSVTable.Int];
 
@@ -15,7 +20,7 @@ public static class TipsData
     /// <summary>Reads the table once at boot; the list is replaced whole, never seen half-filled.</summary>
     public static void Initialize() => ReadFromFile();
 
-    public static void ReadFromFile() => ReadFromFile(FilePath);
+    public static void ReadFromFile() => ReadFromFile(GamePlatform.Language == Language.Japanese ? FilePath : EnglishFilePath);
 
     public static void ReadFromFile(string path)
     {

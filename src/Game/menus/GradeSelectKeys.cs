@@ -9,6 +9,7 @@ namespace Leapline.Game;
 /// background, a start key starts the run when it comes up: the key is never still held when the runner is let
 /// go, so the runner's first jump needs a press of its own, and a key that went down before this screen (on the
 /// title, or on GO before the reload) starts nothing.
+/// A dialog with a keyboard cursor of its own keeps the keys while it is open.
 /// </summary>
 public sealed class GradeSelectKeys : Component
 {
@@ -19,7 +20,7 @@ public sealed class GradeSelectKeys : Component
     protected override void OnFrame()
     {
         var screen = m_Screen;
-        if (screen == null || (screen.m_TapDummy?.ActiveSelf ?? false)) return;
+        if (screen == null || (screen.m_TapDummy?.ActiveSelf ?? false) || MenuCursor.TopIn(World) != null) return;
         var input = World.Input;
         var standIn = StandInDialog.Top;
         var dialog = OpenGradeDialog(screen);

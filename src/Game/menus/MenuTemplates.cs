@@ -8,10 +8,6 @@ public static class MenuTemplates
     public static void Register(AssetStore store)
     {
         store.RegisterTemplate(GradeSelectScene.GradeSelectDialogPath, () => GradeSelectDialogTemplate.Build(store));
-        store.RegisterTemplate(GradeSelectScene.TutorialConfirmDialogPath,
-            () => StandInDialogTemplate.Build("TutorialConfirmDialog", "menus.standin.tutorial.title", "menus.standin.tutorial"));
-        store.RegisterTemplate(GradeSelectScene.OptionCanvasPath,
-            () => StandInDialogTemplate.Build("OptionDialog", "menus.standin.option.title", "menus.standin.option", ownCanvas: true));
         store.RegisterTemplate(GradeSelectScene.BuyCharacterDialogPath,
             () => StandInDialogTemplate.Build("BuyCharacterDialog", "menus.standin.buy.title", "menus.standin.buy"));
     }

@@ -10,11 +10,10 @@ public static class StandInDialogTemplate
 {
     static readonly Color Dim = new(0f, 0f, 0f, 0.45f);
 
-    /// <summary>A dialog template; <paramref name="ownCanvas"/> makes it a canvas of its own, for one put at the top of the scene.</summary>
-    public static Node Build(string screenName, string titleKey, string bodyKey, bool ownCanvas = false)
+    /// <summary>A dialog template, shown inside the screen that opens it.</summary>
+    public static Node Build(string screenName, string titleKey, string bodyKey)
     {
         var root = new Node(screenName);
-        if (ownCanvas) root.Add(new Canvas { SortingOrder = GradeSelectSceneBuilder.TopSortingOrder });
         MenuKit.Blocker(root, "Frame", Dim);
         var dialog = Panel(root, screenName, titleKey, new Vector2(600, 460), Vector2.Zero);
         dialog.Init(GameText.Get(bodyKey));

@@ -4,8 +4,8 @@ namespace Leapline.Game;
 
 /// <summary>
 /// The autopilot on the grade select screen, through the screen's own handlers as a player's taps reach them:
-/// it closes an offer in the way, steps the arrows to the asked character, taps the asked grade's panel and
-/// presses GO, then taps the background. It picks only an owned character and an open grade, and says in the
+/// it declines the tutorial offer and closes a dialog in the way, steps the arrows to the asked character, taps
+/// the asked grade's panel and presses GO, then taps the background. It picks only an owned character and an open grade, and says in the
 /// log once per screen when it cannot.
 /// </summary>
 public sealed class GradeSelectPilot
@@ -30,6 +30,11 @@ public sealed class GradeSelectPilot
         if (screenTime < pause || _wait > 0 || screen.m_CharacterInitializing || screen.m_isFitting || (screen.m_TapDummy?.ActiveSelf ?? false)) return;
         _wait = TapInterval;
 
+        if (world.FindComponent<TutorialConfirmDialog>() is { } tutorialOffer)
+        {
+            tutorialOffer.OnClickNOButton();
+            return;
+        }
         if (StandInDialog.Top is { m_Modal: true } offer)
         {
             offer.OnClickClose();

@@ -17,7 +17,37 @@ public static class GameText
         ("save.unwritable", "進行状況を保存できません。フォルダ：", "Progress cannot be saved. Folder:"),
 
         // title
-        ("title.tap", "タップしてスタート", "Tap to start"),
+        ("title.tap", "クリックかキーでスタート", "Click or press any key"),
+        ("option.title", "オプション", "Options"),
+        ("option.toTitle", "タイトルへ", "Title screen"),
+        ("option.missions", "ミッション", "Missions"),
+        ("option.stats", "統計", "Statistics"),
+        ("option.tutorial", "チュートリアル", "Tutorial"),
+        ("option.social", "公式ページ", "Our page"),
+        ("option.close", "閉じる", "Close"),
+        ("option.settings", "設定", "Settings"),
+        ("option.music", "音楽", "Music"),
+        ("option.sound", "効果音", "Sound"),
+        ("option.fullScreen", "全画面", "Full screen"),
+        ("option.on", "オン", "On"),
+        ("option.off", "オフ", "Off"),
+        ("option.language", "言語", "Language"),
+        ("option.japanese", "日本語", "日本語"),
+        ("option.english", "English", "English"),
+        ("option.keys", "↑↓ 選ぶ　←→ 変える　Enter 決定　Esc 閉じる", "Up/Down: choose   Left/Right: change   Enter: press   Esc: close"),
+        ("privacy.button", "プライバシーポリシー", "Privacy policy"),
+        ("privacy.textJP", "プライバシーポリシーをブラウザで開きます", "プライバシーポリシーをブラウザで開きます"),
+        ("privacy.textEN", "Our privacy policy opens in your browser", "Our privacy policy opens in your browser"),
+        ("privacy.open", "開く", "Open"),
+        ("tutorial.offer.title", "チュートリアル", "Tutorial"),
+        ("tutorial.offer.text", "遊び方の説明を見ますか？", "Would you like to see how to play?"),
+        ("tutorial.offer.yes", "はい", "Yes"),
+        ("tutorial.offer.no", "いいえ", "No"),
+        ("tutorial.back", "もどる", "Back"),
+        ("tutorial.forward", "つぎへ", "Next"),
+        ("tutorial.leave", "スタート！", "Let's play!"),
+        ("tutorial.page", "{0} / {1}", "{0} / {1}"),
+        ("tutorial.keys", "←→ ページ　Esc 終わる", "Left/Right: page   Esc: done"),
 
         // run
 
@@ -55,11 +85,6 @@ public static class GameText
         ("menus.standin.status", "{0}の能力とスキルがここに表示されます", "{0}'s abilities and skill will be shown here"),
         ("menus.standin.buy.title", "キャラクター購入", "Buy a character"),
         ("menus.standin.buy", "{0}を{1}コインで購入する画面がここに入ります", "Here you will buy {0} for {1} coins"),
-        ("menus.standin.option.title", "オプション", "Options"),
-        ("menus.standin.option", "タイトルへ戻る・ミッション・統計・チュートリアル・公式ページのボタンがここに入ります",
-            "Buttons to the title, missions, statistics, the tutorial and the game's page will be here"),
-        ("menus.standin.tutorial.title", "チュートリアル", "Tutorial"),
-        ("menus.standin.tutorial", "チュートリアルを見るかどうかをここでたずねます", "Here you will be asked whether to see the tutorial"),
 
         // missions
 

@@ -44,9 +44,12 @@ public class TextureContentTests(TexturesFixture content) : IClassFixture<Textur
         var reader = new CSVReader(content.World.Assets);
         var wanted = new List<string> { "texture/atlus0", "texture/atlus1", "sprite/coin", "sprite/specialcoin", "sprite/CharaGradeStatsVestral" };
         wanted.AddRange(GradeParamData.Read(reader, GradeParamData.FilePath).Select(g => "texture/sky" + g.sky));
-        var tips = TipsData.Read(reader, TipsData.FilePath);
-        Assert.Equal(14, tips.Count);
-        wanted.AddRange(Enumerable.Range(1, tips.Count - 1).Select(page => "sprite/tips" + page));
+        foreach (var path in new[] { TipsData.FilePath, TipsData.EnglishFilePath })
+        {
+            var tips = TipsData.Read(reader, path);
+            Assert.Equal(15, tips.Count);
+            wanted.AddRange(Enumerable.Range(1, tips.Count - 1).Select(page => "sprite/tips" + page));
+        }
         // A dark sun (type -1) borrows flare 0.
         wanted.AddRange(GradeFlareParamData.Read(reader, GradeFlareParamData.FilePath).Select(f => TextureContent.FlarePrefix + Math.Max(f.type, 0)));
 

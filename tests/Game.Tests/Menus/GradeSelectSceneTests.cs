@@ -348,19 +348,18 @@ public class GradeSelectSceneTests
     }
 
     [Fact]
-    public void The_later_screens_open_their_stand_ins_and_close_again()
+    public void The_later_screens_open_their_dialogs_and_close_again()
     {
         var f = new GradeSelectFixture();
-        var tutorial = StandInDialog.Top!;
-        Assert.Equal("TutorialConfirmDialog", tutorial.m_ScreenName);
-        tutorial.OnClickClose();
+        f.World.FindComponent<TutorialConfirmDialog>()!.OnClickNOButton();
         f.Frames(1);
+        Assert.Null(f.World.FindComponent<TutorialConfirmDialog>());
 
         f.Screen.OnClickOptionButton();
         f.Frames(1);
-        Assert.Equal("OptionDialog", StandInDialog.Top!.m_ScreenName);
-        StandInDialog.Top.OnClickClose();
+        f.World.FindComponent<OptionDialog>()!.OnClickCloseButton();
         f.Frames(1);
+        Assert.Null(f.World.FindComponent<OptionDialog>());
 
         f.Screen.m_CharacterID = 7;
         f.Screen.SetCharacter(7);

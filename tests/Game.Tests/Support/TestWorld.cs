@@ -14,6 +14,8 @@ public static class TestWorld
         World.Current = world;
         GamePlatform.Prefs = prefs ?? PrefsStore.InMemory();
         GamePlatform.Language = Language.English;
+        GamePlatform.Settings = new Settings();
+        GamePlatform.ConfigFolder = null;
         GameReport.Reset();
         return world;
     }

@@ -58,10 +58,32 @@ public sealed class WindowHost : IHost
         world.ScreenWidth = Width;
         world.ScreenHeight = Height;
         ReadInput(world.Input);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) world.Display.FullScreen = !world.Display.FullScreen;
+        FollowDisplayMode(world.Display);
         Keys.MuteToggled = Raylib.IsKeyPressed(KeyboardKey.M);
+        if (!world.Input.Synthetic && AnyKeyPressed()) world.Input.AnyKeyPressed = true;
         Raylib.BeginDrawing();
         return dt;
+    }
+
+    /// <summary>
+    /// Full screen covers the monitor borderless at its own resolution (the canvases scale to it), which never
+    /// changes the monitor's video mode for a portrait window.
+    /// </summary>
+    static void FollowDisplayMode(DisplayMode mode)
+    {
+        if (mode.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Some key other than the window's own (F11, M), or some pad button, went down this frame.</summary>
+    static bool AnyKeyPressed()
+    {
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            if (key != (int)KeyboardKey.F11 && key != (int)KeyboardKey.M) return true;
+        if (!Raylib.IsGamepadAvailable(0)) return false;
+        for (var b = GamepadButton.LeftFaceUp; b <= GamepadButton.RightThumb; b++)
+            if (Raylib.IsGamepadButtonPressed(0, b)) return true;
+        return false;
     }
 
     void ReadInput(InputState input)
@@ -75,6 +97,7 @@ public sealed class WindowHost : IHost
         bool confirm = Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter);
         bool stepLeft = Raylib.IsKeyDown(KeyboardKey.Left), stepRight = Raylib.IsKeyDown(KeyboardKey.Right);
         bool pageUp = Raylib.IsKeyDown(KeyboardKey.PageUp), pageDown = Raylib.IsKeyDown(KeyboardKey.PageDown);
+        bool stepUp = Raylib.IsKeyDown(KeyboardKey.Up), stepDown = Raylib.IsKeyDown(KeyboardKey.Down);
         if (Raylib.IsGamepadAvailable(0))
         {
             jump |= Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
@@ -83,6 +106,8 @@ public sealed class WindowHost : IHost
             confirm |= Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight);
             stepLeft |= Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft);
             stepRight |= Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight);
+            stepUp |= Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp);
+            stepDown |= Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown);
         }
         input.SetButton(GameButton.Jump, jump);
         input.SetButton(GameButton.Skill, skill);
@@ -92,6 +117,8 @@ public sealed class WindowHost : IHost
         input.SetButton(GameButton.Right, stepRight);
         input.SetButton(GameButton.PageUp, pageUp);
         input.SetButton(GameButton.PageDown, pageDown);
+        input.SetButton(GameButton.Up, stepUp);
+        input.SetButton(GameButton.Down, stepDown);
 
         Vector2 pos;
         bool down, secondary = false;

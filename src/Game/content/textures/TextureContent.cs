@@ -92,6 +92,7 @@ public static class TextureContent
             int p = page;
             yield return Spr("sprite/tips" + p, () => new SpriteArt(TipsPainter.Paint(p)));
         }
+        yield return Spr("sprite/logo", () => new SpriteArt(LogoPainter.Paint()));
         yield return Spr("sprite/CharaGradeStatsVestral", UiKitPainter.VestralPanel);
         foreach (var name in UiKitPainter.Names)
             yield return Spr("sprite/ui/" + name, () => UiKitPainter.Paint(name));

@@ -5,11 +5,11 @@ namespace Leapline.Game.Content;
 
 /// <summary>
 /// The pictures of the tutorial pages, one for each tip: simple flat scenes on a framed sky card that show what
-/// the tip's text says (the keys and the mouse, the skill gauge, floors and walls, the goal's stars, the roster).
+/// the tip's text says (the keys, the pad and the mouse, the skill gauge, floors and walls, the goal's stars, the roster).
 /// </summary>
 public static class TipsPainter
 {
-    public const int Pages = 13;
+    public const int Pages = 14;
     public const int Width = 256, Height = 192;
 
     static readonly Color Runner = Palette.Hex("#ff6f91"), RunnerHair = Palette.Hex("#6a4b9c");
@@ -32,7 +32,8 @@ public static class TipsPainter
             case 10: GoalStars(c); break;
             case 11: CoinsTreasure(c); break;
             case 12: Roster(c); break;
-            default: Missions(c); break;
+            case 13: Missions(c); break;
+            default: MoreControls(c); break;
         }
         Frame(c);
         return c;
@@ -105,6 +106,7 @@ public static class TipsPainter
         IconPainter.KeyCap(c, 164, 22, 40, 40, "", true);
         c.Draw(Shapes.Arrow(184, 38, 20, 18, -MathF.PI / 2f), Palette.Ink);
         IconPainter.Mouse(c, 228, 44, 46, true);
+        PadButton(c, 40, 112, 16, "A", Palette.Green);
         Block(c, 30, 160, 196, 40);
         Dotted(c, IconPainter.Arc(64, 160, 192, 160, 70, 22), Palette.White);
         ChibiPainter.Draw(c, 128, 122, 46, Runner, RunnerHair, ChibiPose.Jump);
@@ -134,6 +136,7 @@ public static class TipsPainter
         IconPainter.KeyCap(c, 70, 30, 80, 44, "SHIFT", true);
         var skill = UiKitPainter.Paint("skill_button_lit").Canvas;
         c.Place(skill.Shrink(2), 152, 14);
+        PadButton(c, 34, 108, 15, "X", Palette.Blue);
         Block(c, -4, 162, 264, 40);
         ChibiPainter.Draw(c, 110, 162, 56, Runner, RunnerHair, ChibiPose.Run);
         foreach (var (x, y, s) in new[] { (150f, 112f, 16f), (66f, 120f, 12f), (162f, 148f, 10f), (84f, 96f, 10f) })
@@ -317,5 +320,30 @@ public static class TipsPainter
         IconPainter.Coin(c, 204, 96, 26, false);
         IconPainter.Coin(c, 212, 148, 22, true);
         IconPainter.Sparkle(c, 232, 66, 14, Palette.Yellow);
+    }
+
+    /// <summary>A round pad face button with its letter.</summary>
+    static void PadButton(PixelCanvas c, float cx, float cy, float r, string letter, Color color)
+    {
+        var face = Shapes.Circle(cx, cy, r);
+        c.Shadow(face, 0, 2, 4, Palette.Shadow);
+        c.Outlined(face, new RadialBrush(cx - r * 0.3f, cy - r * 0.3f, r * 1.4f, Palette.Lighter(color, 0.45f), color), Palette.Ink, 2.5f);
+        Label(c, letter, cx, cy, r, Palette.White);
+    }
+
+    /// <summary>The keys around the game: back, confirm, full screen, mute and the page keys.</summary>
+    static void MoreControls(PixelCanvas c)
+    {
+        IconPainter.KeyCap(c, 20, 24, 64, 40, "ESC", false);
+        PadButton(c, 104, 44, 16, "B", Palette.Red);
+        IconPainter.KeyCap(c, 134, 24, 84, 40, "ENTER", true);
+        IconPainter.KeyCap(c, 20, 84, 56, 40, "F11", false);
+        IconPainter.KeyCap(c, 86, 84, 40, 40, "M", false);
+        IconPainter.KeyCap(c, 146, 84, 40, 40, "", false);
+        c.Draw(Shapes.Arrow(166, 100, 20, 16, MathF.PI), Palette.Ink);
+        IconPainter.KeyCap(c, 194, 84, 40, 40, "", false);
+        c.Draw(Shapes.Arrow(214, 100, 20, 16, 0f), Palette.Ink);
+        Block(c, -4, 160, 264, 40);
+        ChibiPainter.Draw(c, 128, 160, 40, Runner, RunnerHair, ChibiPose.Stand);
     }
 }
