@@ -183,7 +183,7 @@ public class SkillBehaviourTests
         run.Frames(30, jumpHeld: true);
         Assert.True(run.Player.m_JumpTime > 1f);
         Assert.Equal(fly, run.Player.m_JumpPush);
-        Assert.Equal(fly, run.Y > y + 1f);
+        Assert.Equal(fly, run.Y > y + 0.5f);
     }
 
     [Fact]
