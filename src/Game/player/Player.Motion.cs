@@ -15,6 +15,11 @@ public sealed partial class Player
     public const float FrontHitVelocity = -4f;
     /// <summary>Dropping faster than this per frame counts as falling.</summary>
     const float DropPerFrame = 0.05f;
+    /// <summary>
+    /// The forward move is checked against block faces by rays at three heights of the runner's sphere: just
+    /// above its bottom, its middle and just under its top. It stops this short of a face it would run into.
+    /// </summary>
+    const float FaceProbeInset = 0.01f, FaceGap = 0.01f;
     const float GaugeDrain = 0.01f;
     const int PoofEffect = 4, FloorSphereEffect = 5, FootDustEffect = 9;
     /// <summary>
@@ -51,7 +56,11 @@ public sealed partial class Player
         if (!m_MoveInput && -m_MinVelocity < v && v < m_MinVelocity) v = 0;
         float a = m_AdditionalVelocity;
         m_AdditionalVelocity *= 0.988f;
-        Node.Position += new Vector3(0f, 0f, (v + a) * step);
+        float move = (v + a) * step;
+        var facePoint = Vector3.Zero;
+        bool face = move > 0f && m_Collider is { Enabled: true } && FaceAhead(ref move, out facePoint);
+        Node.Position += new Vector3(0f, 0f, move);
+        if (face && !m_isGameOver) OnCollideSideOfFloor(facePoint);
 
         var body = m_RigidBody;
         if (body != null)
@@ -82,7 +91,7 @@ public sealed partial class Player
                 }
                 return;
             }
-            else if (!m_OnGround && m_Floor.Y > pos.Y && !SpecialMotion)
+            else if (!m_OnGround && m_Floor.Y > pos.Y && CameFromAbove && !SpecialMotion)
             {
                 Land();
                 if (m_state == STATE.JUMPING && !m_statelock) ForceSetState(STATE.FALLSTART);
@@ -95,6 +104,54 @@ public sealed partial class Player
             if (d < -DropPerFrame && m_state is not (STATE.FALLSTART or STATE.FALLING or STATE.FALLEND) && !SpecialMotion && !m_statelock)
                 ForceSetState(STATE.FALLSTART);
         }
+    }
+
+    /// <summary>At the end of the last frame the feet were on or above the floor found now: the runner has sunk into its top, not run into its face.</summary>
+    bool CameFromAbove => m_OldPosition.Y >= m_Floor.Y - DropPerFrame;
+
+    /// <summary>
+    /// The forward move of this frame, shortened so that the runner stops at the first block face it would
+    /// run into; the move is written straight into the position, so without this a fast runner would be drawn
+    /// inside the block until the next physics step pushed it out.
+    /// </summary>
+    bool FaceAhead(ref float move, out Vector3 point)
+    {
+        point = default;
+        bool found = false;
+        var physics = PhysicsWorld.Get(World);
+        var feet = Node.Position;
+        float r = PlayerTuning.ColliderRadius;
+        for (int i = 0; i < 3; i++)
+        {
+            float h = i switch { 0 => FaceProbeInset, 1 => r, _ => 2f * r - FaceProbeInset };
+            if (!physics.Raycast(feet + new Vector3(0f, h, 0f), Vector3.UnitZ, r + move, GroundMask, out var hit)) continue;
+            var block = hit.Collider;
+            if (block.Node.Tag != "Ground" || !IsFrontFace(hit.Normal, hit.Point, block.Node)) continue;
+            // the sphere reaches furthest forward at the height of the face nearest its middle
+            var low = block.WorldMin;
+            float nearest = Math.Clamp(r, low.Y - feet.Y, block.WorldMax.Y - feet.Y);
+            float reach = MathF.Sqrt(MathF.Max(r * r - (nearest - r) * (nearest - r), 0f));
+            float allowed = MathF.Max(low.Z - feet.Z - reach - FaceGap, 0f);
+            if (allowed >= move) continue;
+            move = allowed;
+            point = hit.Point;
+            found = true;
+        }
+        return found;
+    }
+
+    /// <summary>
+    /// A steep face met at point <paramref name="p"/> is the front of a block lying ahead unless it is a back
+    /// face, the top of a block the runner has sunk into from above, or the underside of a block just over
+    /// its head.
+    /// </summary>
+    bool IsFrontFace(Vector3 n, Vector3 p, Node other)
+    {
+        var pos = Node.Position;
+        bool back = n.Z > 0.3f;
+        bool sunkIntoTop = m_FindFloor && m_Floor.Y > pos.Y && CameFromAbove && p.Z > pos.Z;
+        bool underCeilingAhead = m_FindCeiling && m_Ceiling.Y < pos.Y + 1f && p.Z > pos.Z;
+        return !back && !sunkIntoTop && !underCeilingAhead && other.Position.Z > p.Z;
     }
 
     void Land()
@@ -181,7 +238,6 @@ public sealed partial class Player
         if (other.Node.Tag != "Ground") return;
         var n = contact.Normal;
         var p = contact.Point;
-        var pos = Node.Position;
         if (MathF.Abs(n.X) > 0.2f)
         {
             float vy = m_RigidBody?.Velocity.Y ?? 0f;
@@ -190,10 +246,7 @@ public sealed partial class Player
         }
         if (MathF.Abs(n.Y) < 0.7f)
         {
-            bool back = n.Z > 0.3f;
-            bool onFloorAhead = m_FindFloor && m_Floor.Y > pos.Y && p.Z > pos.Z;
-            bool underCeilingAhead = m_FindCeiling && m_Ceiling.Y < pos.Y + 1f && p.Z > pos.Z;
-            if (!back && !onFloorAhead && !underCeilingAhead && other.Node.Position.Z > p.Z) OnCollideSideOfFloor(p);
+            if (IsFrontFace(n, p, other.Node)) OnCollideSideOfFloor(p);
             return;
         }
         if (n.Y < -0.8f) return;

@@ -97,7 +97,7 @@ public class PlayerMotionTests(ITestOutputHelper output)
             run.Frame();
         }
         Assert.True(before > 0);
-        Assert.Equal(-4f + run.Player.m_Accel / 60f, run.Player.m_Velocity, 0.001f);
+        Assert.Equal(Game.Player.FrontHitVelocity, run.Player.m_Velocity, 0.001f);
         Assert.Equal(0f, run.Player.m_AdditionalVelocity);
         Assert.True(run.Z < block.Position.Z);
         run.Frames(120);
