@@ -289,6 +289,8 @@ public sealed partial class Player : Component, ICourseRunner
     public void GameStart()
     {
         m_isGameStart = true;
+        // no jump has been started yet: a hold before the first jump lifts nothing
+        m_JumpTime = JumpHoldTime;
         EffectManager.s?.Prewarm(FootDustEffect, FootDustPool);
         EffectManager.s?.Prewarm(FloorSphereEffect, FloorSpherePool);
         EffectManager.s?.Prewarm(PoofEffect, PoofPool);

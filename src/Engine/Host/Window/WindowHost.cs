@@ -15,6 +15,14 @@ public sealed class WindowHost : IHost
 {
     static readonly KeyboardKey[] JumpKeys = [KeyboardKey.Space, KeyboardKey.Up, KeyboardKey.W];
     static readonly KeyboardKey[] SkillKeys = [KeyboardKey.X, KeyboardKey.LeftShift, KeyboardKey.RightShift];
+    static readonly KeyboardKey[] BackKeys = [KeyboardKey.Escape];
+    static readonly KeyboardKey[] ConfirmKeys = [KeyboardKey.Enter, KeyboardKey.KpEnter];
+    static readonly KeyboardKey[][] ButtonKeys = [JumpKeys, SkillKeys, BackKeys, ConfirmKeys];
+    static readonly GamepadButton[] PadButtons =
+        [GamepadButton.RightFaceDown, GamepadButton.RightFaceLeft, GamepadButton.RightFaceRight, GamepadButton.MiddleRight];
+
+    /// <summary>Per game button: it went down since the last poll, even if it is already up again.</summary>
+    readonly bool[] _wentDown = new bool[(int)GameButton.Count];
 
     readonly Stopwatch _clock = Stopwatch.StartNew();
     double _lastFrame;
@@ -64,43 +72,48 @@ public sealed class WindowHost : IHost
         return dt;
     }
 
+    /// <summary>
+    /// The buttons as they stand, and every press since the last frame: raylib queues the keys that went
+    /// down, so a key pressed and let go between two frames still counts as a press (held for one frame).
+    /// </summary>
     void ReadInput(InputState input)
     {
         input.BeginFrame();
         if (input.Synthetic) return;
-        bool jump = false, skill = false;
-        foreach (var k in JumpKeys) jump |= Raylib.IsKeyDown(k);
-        foreach (var k in SkillKeys) skill |= Raylib.IsKeyDown(k);
-        bool back = Raylib.IsKeyDown(KeyboardKey.Escape);
-        bool confirm = Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter);
-        if (Raylib.IsGamepadAvailable(0))
+        Array.Clear(_wentDown);
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            for (int b = 0; b < ButtonKeys.Length; b++)
+                if (Array.IndexOf(ButtonKeys[b], (KeyboardKey)key) >= 0) _wentDown[b] = true;
+        bool pad = Raylib.IsGamepadAvailable(0);
+        for (int b = 0; b < ButtonKeys.Length; b++)
         {
-            jump |= Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
-            skill |= Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceLeft);
-            back |= Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight);
-            confirm |= Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight);
+            bool down = false;
+            foreach (var k in ButtonKeys[b]) down |= Raylib.IsKeyDown(k);
+            if (pad)
+            {
+                down |= Raylib.IsGamepadButtonDown(0, PadButtons[b]);
+                _wentDown[b] |= Raylib.IsGamepadButtonPressed(0, PadButtons[b]);
+            }
+            if (_wentDown[b] && !down) input.TapButton((GameButton)b);
+            else input.SetButton((GameButton)b, down);
         }
-        input.SetButton(GameButton.Jump, jump);
-        input.SetButton(GameButton.Skill, skill);
-        input.SetButton(GameButton.Back, back);
-        input.SetButton(GameButton.Confirm, confirm);
 
         Vector2 pos;
-        bool down, secondary = false;
+        bool pointerDown, secondary = false;
         if (Raylib.GetTouchPointCount() > 0)
         {
             pos = Raylib.GetTouchPosition(0);
-            down = true;
+            pointerDown = true;
         }
         else
         {
             pos = Raylib.GetMousePosition();
             bool left = Raylib.IsMouseButtonDown(MouseButton.Left);
             bool right = Raylib.IsMouseButtonDown(MouseButton.Right);
-            down = left || right;
+            pointerDown = left || right;
             secondary = right && !left;
         }
-        input.SetPointer(pos, down, secondary);
+        input.SetPointer(pos, pointerDown, secondary);
         input.ScrollWheel = Raylib.GetMouseWheelMove();
     }
 
