@@ -31,8 +31,15 @@ public sealed partial class Player
     static readonly Vector3 CaughtCopyAt = new(0f, -0.4f, 0f);
     const float CaughtCopyScale = 1.8f;
 
+    /// <summary>Seconds in which a runner carried sideways by a moving block is brought back to the course's centre line.</summary>
+    public const float CentreTime = 0.5f;
+
     static readonly int GroundMask = Layers.Mask("Ground", "GroundTR");
     [NotCloned] readonly List<RayHit> _hits = new(16);
+    /// <summary>The floor found below moves (a sliding block carries the runner with it).</summary>
+    [NotCloned] bool _floorMoves;
+    /// <summary>Metres a second the runner is brought back sideways; 0 until it leaves a moving block off the centre line.</summary>
+    [NotCloned] float _centreSpeed;
 
     bool SpecialMotion => m_isBloom || m_isLightning || m_isBoost || m_isFly;
 
@@ -57,6 +64,7 @@ public sealed partial class Player
         float a = m_AdditionalVelocity;
         m_AdditionalVelocity *= 0.988f;
         float move = (v + a) * step;
+        Recentre(step);
         var facePoint = Vector3.Zero;
         bool face = move > 0f && m_Collider is { Enabled: true } && FaceAhead(ref move, out facePoint);
         Node.Position += new Vector3(0f, 0f, move);
@@ -104,6 +112,20 @@ public sealed partial class Player
             if (d < -DropPerFrame && m_state is not (STATE.FALLSTART or STATE.FALLING or STATE.FALLEND) && !SpecialMotion && !m_statelock)
                 ForceSetState(STATE.FALLSTART);
         }
+    }
+
+    /// <summary>
+    /// The runner is never steered sideways; a sliding block carries it off the centre line, and once it is
+    /// no longer riding one it is brought straight back, at a speed that gets it there within the centre time.
+    /// </summary>
+    void Recentre(float step)
+    {
+        float x = Node.Position.X;
+        if (m_OnGround && _floorMoves) { _centreSpeed = 0; return; }
+        if (x == 0f) { _centreSpeed = 0; return; }
+        if (_centreSpeed == 0) _centreSpeed = MathF.Abs(x) / CentreTime;
+        float d = _centreSpeed * step;
+        Node.Position = Node.Position with { X = MathF.Abs(x) <= d ? 0f : x - MathF.CopySign(d, x) };
     }
 
     /// <summary>At the end of the last frame the feet were on or above the floor found now: the runner has sunk into its top, not run into its face.</summary>
@@ -169,8 +191,10 @@ public sealed partial class Player
         int n = PhysicsWorld.Get(World).RaycastAll(origin, -Vector3.UnitY, ProbeLength, GroundMask, _hits);
         for (int i = 0; i < n; i++)
         {
-            if (_hits[i].Collider.Node.Tag != "Ground") continue;
+            var block = _hits[i].Collider.Node;
+            if (block.Tag != "Ground") continue;
             m_Floor = _hits[i].Point;
+            _floorMoves = block.Get<CourseCube>() is { m_gtype: not CourseCube.GimmickType.NONE };
             return true;
         }
         return false;

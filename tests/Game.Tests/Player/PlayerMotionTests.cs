@@ -56,6 +56,25 @@ public class PlayerMotionTests(ITestOutputHelper output)
         Assert.Equal(STATE.MOVING, run.Player.m_state);
     }
 
+    /// <summary>A runner a sliding block has carried off the centre line, on the ground or in the air, is back on it within half a second.</summary>
+    [Theory]
+    [InlineData(1.5f, false)]
+    [InlineData(-2.2f, false)]
+    [InlineData(1.5f, true)]
+    public void A_runner_off_the_centre_line_is_brought_back_within_half_a_second(float offset, bool airborne)
+    {
+        var run = new RunnerFixture();
+        run.Ground(0f, -10f, 2000f);
+        run.Start();
+        run.Frames(30);
+        if (airborne) run.Jump(1, maxFrames: 10);
+        run.Player.Node.Position = run.Player.Node.Position with { X = offset };
+        run.Frames(15);
+        Assert.InRange(MathF.Abs(run.Player.Node.Position.X), 0.01f, MathF.Abs(offset) * 0.6f);
+        run.Frames(15);
+        Assert.Equal(0f, run.Player.Node.Position.X, 0.001f);
+    }
+
     [Fact]
     public void A_held_jump_lifts_for_half_a_second_and_the_gauge_fills_and_drains_at_its_rates()
     {
