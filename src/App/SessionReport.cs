@@ -47,6 +47,16 @@ public static class SessionReport
                 w.WriteNumber("treasures", r.Treasures);
                 w.WriteNumber("skillUses", r.SkillUses);
                 w.WriteNumber("trailLength", Math.Round(r.TrailLength, 2));
+                w.WriteStartArray("jumps");
+                foreach (var j in r.Jumps)
+                {
+                    w.WriteStartObject();
+                    w.WriteNumber("hold", j.Hold);
+                    w.WriteNumber("rise", Math.Round(j.Rise, 2));
+                    w.WriteBoolean("skill", j.Skill);
+                    w.WriteEndObject();
+                }
+                w.WriteEndArray();
                 w.WriteEndObject();
             }
             w.WriteEndArray();

@@ -178,6 +178,7 @@ public sealed partial class Player
 
     void Land()
     {
+        EndJumpLog();
         m_Jumping = false;
         m_OnGround = true;
         if (m_RigidBody != null) m_RigidBody.Velocity = new Vector3(0f, 0f, m_RigidBody.Velocity.Z);
@@ -227,6 +228,7 @@ public sealed partial class Player
     /// <summary>The take-off, on the first frame of a jump: the vertical speed is replaced by the jump impulse.</summary>
     void Launch()
     {
+        StartJumpLog();
         SetAnimSpeed(1f);
         ResetTriggers("FALL", "MOVESTART", "JUMP");
         m_Animator?.SetTrigger("JUMP");
@@ -245,6 +247,7 @@ public sealed partial class Player
     public void JumpPushProcess()
     {
         float f = World.Time.Delta;
+        CountJumpHold();
         if (m_JumpPush)
         {
             float k = m_isFly ? m_JumpKeep * 0.83f : m_JumpKeep;
@@ -307,6 +310,7 @@ public sealed partial class Player
         m_GoalHeight = GoalHeightOf(Node.Position.Y);
         if (m_Course != null) m_Course.m_DisposeDistance = 100;
         m_isGoal = true;
+        EndJumpLog();
         m_InGameScene?.GoalStart();
         _camera?.SetMode(MyCamera.MODE.GOAL);
         m_PlayerSound?.PlaySE(PlayerSound.SE_ID.GOAL);

@@ -289,6 +289,7 @@ public sealed partial class Player : Component, ICourseRunner
     public void GameStart()
     {
         m_isGameStart = true;
+        GameReport.RunJumps.Clear();
         // no jump has been started yet: a hold before the first jump lifts nothing
         m_JumpTime = JumpHoldTime;
         EffectManager.s?.Prewarm(FootDustEffect, FootDustPool);
@@ -330,6 +331,7 @@ public sealed partial class Player : Component, ICourseRunner
 
         ReadButtons();
         m_StateFunc?.Invoke();
+        TrackJumpLog();
         m_OldPosition = Node.Position;
         if (IsGameOver())
         {

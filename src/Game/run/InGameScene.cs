@@ -325,7 +325,8 @@ public sealed class InGameScene : Component
         var runner = Runner;
         float timeUsed = runner != null ? runner.MaxTimeLimit - MathF.Max(0f, runner.TimeLimit) : 0f;
         GameReport.Runs.Add(new RunRecord((int)Grade, CharacterID, outcome, goalHeight, stars, distance, timeUsed,
-            gm?.m_GetCoin ?? 0, gm?.m_GetTreasure ?? 0, SkillUses, gm?.m_VestralSize ?? 0f));
+            gm?.m_GetCoin ?? 0, gm?.m_GetTreasure ?? 0, SkillUses, gm?.m_VestralSize ?? 0f, GameReport.RunJumps.ToArray()));
+        GameReport.RunJumps.Clear();
     }
 
     /// <summary>Skill uses of this run, counted by the player's skill.</summary>

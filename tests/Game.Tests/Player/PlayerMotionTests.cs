@@ -39,6 +39,25 @@ public class PlayerMotionTests(ITestOutputHelper output)
         output.WriteLine($"character {character}: " + string.Join(", ", apexes));
     }
 
+    [Fact]
+    public void Each_jump_is_logged_with_its_hold_and_its_rise()
+    {
+        var run = new RunnerFixture();
+        run.Ground(0f, -10f, 2000f);
+        run.Start();
+        run.Frames(30);
+        var rises = new List<float>();
+        foreach (int hold in new[] { 1, 10, 60 })
+        {
+            rises.Add(run.Jump(hold));
+            run.Frames(10);
+        }
+        var jumps = GameReport.RunJumps;
+        Assert.Equal(new[] { 1, 10, 30 }, jumps.Select(j => j.Hold).ToArray());
+        for (int i = 0; i < 3; i++) Assert.Equal(rises[i], jumps[i].Rise, 0.001f);
+        Assert.All(jumps, j => Assert.False(j.Skill));
+    }
+
     [Theory]
     [InlineData(1, 5f, 4f)]
     [InlineData(60, 10f, 5f)]
