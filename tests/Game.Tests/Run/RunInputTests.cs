@@ -95,4 +95,29 @@ public class RunInputTests
         Assert.False(player.m_OnGround);
         Assert.True(player.Node.Position.Y > ground + 0.1f);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(8)]
+    public void The_clock_shows_the_grades_limit_from_the_first_frame_the_hud_shows(int grade)
+    {
+        var world = TestWorld.Create();
+        GameEntry.Install(world);
+        world.LoadSceneNow(SceneNames.Title);
+        world.Seconds(1f);
+        GameManager.s!.m_Grade = grade;
+        PlaySceneManager.singleton!.SceneChange(SceneNames.InGame);
+        for (int f = 0; f < 120 && world.ActiveScene != SceneNames.InGame; f++) Frame(world);
+        UntilUncovered(world);
+        var hud = InGameScene.s!.m_IngameUICanvas!;
+        string limit = ((int)GradeParamData.m_Data[grade].time).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Frame(world, jump: true);
+        var clock = world.Find("TimeLimit")!.Get<DText>()!;
+        for (int f = 0; f < 3; f++)
+        {
+            Assert.True(hud.ActiveSelf);
+            Assert.Equal(limit, clock.m_Text);
+            Frame(world);
+        }
+    }
 }
