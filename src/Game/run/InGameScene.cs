@@ -144,6 +144,10 @@ public sealed class InGameScene : Component
         if (dark)
         {
             flare.Color = Color.Red;
+            // the red glow is added over the picture; the sun's disc is laid over it again in black
+            float distance = m_LensFlare.LocalPosition.Length();
+            flare.CoreColor = Color.Black;
+            flare.CoreSize = DarkSunScale / (2f * distance * MathF.Tan(Content.FollowCameraLook.FieldOfView * 0.5f * MathF.PI / 180f));
             if (sun != null)
             {
                 sun.LocalScale = new Vector3(DarkSunScale);
@@ -151,6 +155,7 @@ public sealed class InGameScene : Component
             }
             return;
         }
+        flare.CoreSize = 0f;
         if (sun != null) GOUtil.ChangeMaterialColor(sun, Color.White, savealpha: false);
         if (type == 0 && GameManager.s?.m_aspecttype == GameManager.ASPECT_TYPE.ASPECT_12)
             m_LensFlare.LocalPosition += Vector3.Transform(TallScreenFlareShift, m_LensFlare.LocalRotation);
