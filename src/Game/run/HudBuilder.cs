@@ -95,17 +95,17 @@ public static class HudBuilder
         var metersRect = (UiRect)meters.Add(new UiRect { Size = new Vector2(750, 120) });
         metersRect.Anchor(new Vector2(0.5f, 0f));
         metersRect.AnchoredPosition = new Vector2(0, 60);
-        hud.m_SpeedMeter = Meter(meters, "SpeedMeter", "SPEED", new Vector2(-182, -6), SpeedColor);
+        hud.m_SpeedMeter = Meter(meters, "SpeedMeter", GameText.Get("run.speed"), new Vector2(-182, -6), SpeedColor);
         var speed = UiKit.Label(meters, "SpeedText", "0", new Vector2(-170, 36), 40, Color.White, new Vector2(160, 50));
         speed.Alignment = TextAlign.MiddleRight;
         speed.OutlineWidth = 3f;
         speed.OutlineColor = Ink;
-        var unit = UiKit.Label(meters, "SpeedUnit", "km/h", new Vector2(-28, 32), 26, Color.White, new Vector2(100, 40));
+        var unit = UiKit.Label(meters, "SpeedUnit", GameText.Get("run.speedUnit"), new Vector2(-28, 32), 26, Color.White, new Vector2(100, 40));
         unit.Alignment = TextAlign.MiddleLeft;
         unit.OutlineWidth = 2.5f;
         unit.OutlineColor = Ink;
         hud.m_SpeedText = speed.Node;
-        hud.m_JumpMeter = Meter(meters, "JumpMeter", "JUMP", new Vector2(182, -6), JumpColor);
+        hud.m_JumpMeter = Meter(meters, "JumpMeter", GameText.Get("run.jump"), new Vector2(182, -6), JumpColor);
     }
 
     /// <summary>The jump button (press and hold) on the right, the skill button with its charge on the left.</summary>
@@ -121,7 +121,7 @@ public static class HudBuilder
         var jumpButton = jump.Node.Add<Button>();
         jumpButton.PressedScale = 0.92f;
         jumpButton.Bind(hud, press: nameof(IngameUICanvas.OnPointerDownJumpButton), release: nameof(IngameUICanvas.OnPointerUpJumpButton));
-        Caption(jump.Node, "JUMP", new Vector2(0, -104));
+        Caption(jump.Node, GameText.Get("run.jump"), new Vector2(0, -104));
 
         var skill = UiKit.Image(controls, "SkillButton", new Vector2(-220, -10), new Vector2(200, 200), Color.White, UiSprites.Get("skill_button"));
         var skillButton = skill.Node.Add<Button>();
@@ -130,7 +130,7 @@ public static class HudBuilder
         var blight = UiKit.Image(skill.Node, "SkillButtonBlight", Vector2.Zero, new Vector2(200, 200), Color.White, UiSprites.Get("skill_button_lit"));
         blight.RaycastTarget = false;
         Fill(blight, FillMethod.Vertical, FillOrigin.Bottom);
-        Caption(skill.Node, "SKILL", new Vector2(0, -86));
+        Caption(skill.Node, GameText.Get("run.skill"), new Vector2(0, -86));
         hud.m_SkillButton = skill.Node;
         hud.m_SkillButtonBlight = blight.Node;
         return controls;

@@ -18,6 +18,16 @@ public static class GameText
 
         // run
         ("run.tapToStart", "タップしてスタート", "TAP TO START"),
+        ("run.jump", "ジャンプ", "JUMP"),
+        ("run.skill", "スキル", "SKILL"),
+        ("run.speed", "スピード", "SPEED"),
+        ("run.speedUnit", "km/h", "km/h"),
+        ("run.metres", "m", "m"),
+        ("run.finish", "フィニッシュ！", "FINISH!"),
+        ("run.goalHeight", "ゴールの高さ", "GOAL HEIGHT"),
+        ("run.gameOver", "ゲームオーバー", "GAME OVER"),
+        ("run.timeOver", "タイムオーバー", "TIME OVER"),
+        ("run.distance", "走ったきょり", "DISTANCE"),
 
         // results
 
