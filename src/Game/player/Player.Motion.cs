@@ -38,6 +38,9 @@ public sealed partial class Player
     [NotCloned] readonly List<RayHit> _hits = new(16);
     /// <summary>The floor found below moves (a sliding block carries the runner with it).</summary>
     [NotCloned] bool _floorMoves;
+
+    /// <summary>The runner stands on a sliding block, which carries it along.</summary>
+    public bool StandsOnMovingBlock => m_OnGround && _floorMoves;
     /// <summary>Metres a second the runner is brought back sideways; 0 until it leaves a moving block off the centre line.</summary>
     [NotCloned] float _centreSpeed;
 

@@ -22,8 +22,8 @@ public sealed class Autopilot : IWorldSystem
     public const float PutOff = 0.1f;
     /// <summary>Seconds a landing must carry on running safely to count.</summary>
     public const float SettleTime = 0.12f;
-    /// <summary>The holds tried at every step, in seconds: a tap up to the whole half second.</summary>
-    public static readonly float[] Holds = [0.017f, 0.05f, 0.1f, 0.15f, 0.2f, 0.25f, 0.3f, 0.4f, 0.5f];
+    /// <summary>The holds tried at every step, in seconds: a tap up to the whole half second; the height grows evenly with the hold.</summary>
+    public static readonly float[] Holds = [0.017f, 0.05f, 0.1f, 0.15f, 0.2f, 0.25f, 0.3f, 0.35f, 0.4f, 0.45f, 0.5f];
     /// <summary>How far ahead of the runner blocks and walls are read, in metres.</summary>
     public const float ReadAhead = 90f;
     /// <summary>Within this distance of the goal line the autopilot times its last, full jump.</summary>
@@ -50,11 +50,14 @@ public sealed class Autopilot : IWorldSystem
     const float GoalHeightStep = 0.01f;
     /// <summary>A head that meets a block's underside this close to its front edge catches the edge and is thrown back.</summary>
     const float CornerClearance = 0.5f;
+    /// <summary>Metres a played-forward runner must keep from a block's face or underside to count as clear of it.</summary>
+    const float FaceClearance = 0.15f;
 
     readonly List<Box> _boxes = new(64);
     readonly List<Box> _walls = new(8);
     readonly List<StartCube> _starts = new(1);
-    float _holdLeft;
+    /// <summary>Frames the jump button is still to be held.</summary>
+    int _holdFramesLeft;
     bool _holding;
     float _screenTime;
     int _sceneLoads = -1;
@@ -131,8 +134,7 @@ public sealed class Autopilot : IWorldSystem
 
         if (_holding)
         {
-            _holdLeft -= world.Time.FrameDelta;
-            if (_holdLeft <= 0) Release(input);
+            if (--_holdFramesLeft <= 0) Release(input);
             return;
         }
         if (!_player.m_OnGround) return;
@@ -142,7 +144,7 @@ public sealed class Autopilot : IWorldSystem
         {
             input.SetButton(GameButton.Jump, true);
             _holding = true;
-            _holdLeft = hold;
+            _holdFramesLeft = HoldSteps(hold);
             Jumps++;
         }
     }
@@ -223,7 +225,7 @@ public sealed class Autopilot : IWorldSystem
         var now = Runner.Of(player);
         now.Vy = player.m_RigidBody?.Velocity.Y ?? 0f;
         now.JumpTime = 0;
-        push = _holding && player.m_JumpPush ? MathF.Max(MathF.Min(_holdLeft, JumpHoldTime - player.m_JumpTime), 0f) : 0f;
+        push = _holding && player.m_JumpPush ? MathF.Max(MathF.Min(_holdFramesLeft * Step, JumpHoldTime - player.m_JumpTime), 0f) : 0f;
         return now;
     }
 
@@ -335,10 +337,11 @@ public sealed class Autopilot : IWorldSystem
         int frames = (int)(horizon / Step);
         float landedAt = -1;
         if (hold >= 0 && !airborne) { Launch(ref r); grounded = false; }
+        int holdSteps = hold >= 0 ? HoldSteps(hold) : 0;
         for (int i = 0; i < frames; i++)
         {
             float z0 = r.Z, y0 = r.Y;
-            var e = Advance(ref r, ref grounded, hold >= 0 && r.JumpTime < MathF.Min(hold, JumpHoldTime), out var landing);
+            var e = Advance(ref r, ref grounded, i < holdSteps, out var landing);
             result.Time = r.Time - from.Time;
             if (!result.CrossedGoal && z0 < goal && r.Z >= goal)
             {
@@ -360,6 +363,12 @@ public sealed class Autopilot : IWorldSystem
         return result;
     }
 
+    /// <summary>
+    /// The physics steps a hold of this many seconds lifts: the button is held that many frames, and each
+    /// frame it is held lifts the next step, up to the half second.
+    /// </summary>
+    static int HoldSteps(float hold) => (int)MathF.Round(MathF.Min(hold, JumpHoldTime) / Step);
+
     static void Launch(ref Runner r)
     {
         r.Y += LaunchLift;
@@ -379,6 +388,7 @@ public sealed class Autopilot : IWorldSystem
         }
         else
         {
+            r.OnMovingBlock = false;
             if (pushing) r.Vy += r.JumpKeep * Step / Player.NominalFrame / PlayerTuning.BodyMass;
             r.Vy += PlayerTuning.Gravity.Y * Step;
             r.Vy /= 1f + PlayerTuning.BodyDrag * Step;
@@ -391,6 +401,12 @@ public sealed class Autopilot : IWorldSystem
         else if (r.Vy < -Player.GlideFallSpeed) r.Vy += r.Glide / Player.NominalFrame / PlayerTuning.BodyMass;
         r.JumpTime += Step;
         r.Time = t;
+        // off a sliding block the runner is brought back to the centre line
+        if (!(grounded && r.OnMovingBlock) && r.X != 0f)
+        {
+            float d = r.CentreSpeed * Step;
+            r.X = MathF.Abs(r.X) <= d ? 0f : r.X - MathF.CopySign(d, r.X);
+        }
 
         foreach (var w in _walls)
             if (Touches(w.At(t), r, Radius)) return Event.Hit;
@@ -400,7 +416,9 @@ public sealed class Autopilot : IWorldSystem
         {
             var b = raw.At(t);
             if (r.X < b.Min.X || r.X > b.Max.X) continue;
-            bool over = r.Z >= b.Min.Z && r.Z <= b.Max.Z;
+            // in the air the body falls in the physics step, before the frame moves it on: it lands where it was
+            float zFall = grounded ? r.Z : z0;
+            bool over = zFall >= b.Min.Z && zFall <= b.Max.Z;
             float top = b.Max.Y;
             if (over && y0 >= top - StepUp && r.Y <= top + (grounded ? StepDown : 0f))
             {
@@ -410,8 +428,15 @@ public sealed class Autopilot : IWorldSystem
                 r.Y = top;
                 continue;
             }
-            if (r.Z + Radius < b.Min.Z || r.Z - Radius > b.Max.Z) continue;
-            if (r.Y + 2 * Radius <= b.Min.Y || r.Y >= top - StepUp) continue;
+            // falling past a block's back end, the sphere catches the top edge: the fall stops there and starts again
+            if (!grounded && r.Vy <= 0 && zFall > b.Max.Z && zFall - Radius < b.Max.Z && y0 >= top && r.Y <= top)
+            {
+                r.Y = top;
+                r.Vy = 0;
+                continue;
+            }
+            if (r.Z + Radius + FaceClearance < b.Min.Z || r.Z - Radius > b.Max.Z) continue;
+            if (r.Y + 2 * Radius + FaceClearance <= b.Min.Y || r.Y >= top - StepUp) continue;
             if (y0 + 2 * Radius <= b.Min.Y + 0.01f && z0 - Radius > b.Min.Z + CornerClearance)
             {
                 // a block's underside: the head stops against it and the runner drops back
@@ -471,7 +496,7 @@ public sealed class Autopilot : IWorldSystem
     void Release(InputState input)
     {
         _holding = false;
-        _holdLeft = 0;
+        _holdFramesLeft = 0;
         input.SetButton(GameButton.Jump, false);
         input.SetButton(GameButton.Confirm, false);
     }
@@ -507,10 +532,15 @@ public sealed class Autopilot : IWorldSystem
     {
         public float X, Y, Z, Vy, V, A, Time, JumpTime;
         public float MaxV, Accel, JumpPower, JumpKeep, Glide;
+        /// <summary>Standing on a sliding block, which carries the runner; off it the runner returns to the centre line at this speed.</summary>
+        public bool OnMovingBlock;
+        public float CentreSpeed;
 
         public static Runner Of(Player p) => new()
         {
             X = p.Node.Position.X, Y = p.Node.Position.Y, Z = p.Node.Position.Z,
+            OnMovingBlock = p.StandsOnMovingBlock,
+            CentreSpeed = MathF.Abs(p.Node.Position.X) / Player.CentreTime,
             V = p.m_Velocity, A = p.m_AdditionalVelocity, JumpTime = 1f,
             MaxV = p.m_MaxVelocity, Accel = p.m_Accel, JumpPower = p.m_JumpPower, JumpKeep = p.m_JumpKeep, Glide = p.m_GlidePower,
         };
