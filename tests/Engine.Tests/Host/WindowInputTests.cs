@@ -52,4 +52,33 @@ public class WindowInputTests
         world.Frame(1f / 60f);
         host.EndFrame(world);
     }
+
+    [RenderFact]
+    public void A_click_whose_button_goes_down_and_up_between_two_polls_is_seen_as_a_press_then_a_release()
+    {
+        if (!File.Exists(Xdotool)) return;
+        using var display = TestDisplay.Open();
+        using var host = new WindowHost(300, 400, Title);
+        var world = new World { Time = { Deterministic = true } };
+        void Poll() { host.BeginFrame(world); world.Frame(1f / 60f); host.EndFrame(world); }
+        for (int i = 0; i < 5; i++) Poll();
+        string id = Run("search", "--name", Title).Split('\n')[0];
+        Run("windowfocus", "--sync", id);
+        Run("mousemove", "--window", id, "150", "200");
+        for (int i = 0; i < 3; i++) Poll();
+
+        host.BeginFrame(world);
+        world.Frame(1f / 60f);
+        Run("click", "1");
+        Thread.Sleep(50);
+        host.EndFrame(world);
+        host.BeginFrame(world);
+        Assert.True(world.Input.PointerPressed);
+        world.Frame(1f / 60f);
+        host.EndFrame(world);
+        host.BeginFrame(world);
+        Assert.True(world.Input.PointerReleased);
+        world.Frame(1f / 60f);
+        host.EndFrame(world);
+    }
 }

@@ -25,6 +25,7 @@ public sealed class WindowHost : IHost
     readonly bool[] _wentDown = new bool[(int)GameButton.Count];
 
     readonly Stopwatch _clock = Stopwatch.StartNew();
+    readonly X11ClickLatch? _clicks;
     double _lastFrame;
     bool _open;
     int _targetFps;
@@ -41,6 +42,7 @@ public sealed class WindowHost : IHost
         _targetFps = 60;
         Raylib.SetTargetFPS(_targetFps);
         Renderer = renderer ?? new RaylibRenderer();
+        _clicks = X11ClickLatch.Open();
         _lastFrame = _clock.Elapsed.TotalSeconds;
     }
 
@@ -74,11 +76,13 @@ public sealed class WindowHost : IHost
 
     /// <summary>
     /// The buttons as they stand, and every press since the last frame: raylib queues the keys that went
-    /// down, so a key pressed and let go between two frames still counts as a press (held for one frame).
+    /// down, and the click latch counts the mouse buttons' presses, so a key or a click pressed and let go
+    /// between two frames still counts as a press (held for one frame).
     /// </summary>
     void ReadInput(InputState input)
     {
         input.BeginFrame();
+        _clicks?.Read();
         if (input.Synthetic) return;
         Array.Clear(_wentDown);
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
@@ -113,7 +117,14 @@ public sealed class WindowHost : IHost
             pointerDown = left || right;
             secondary = right && !left;
         }
-        input.SetPointer(pos, pointerDown, secondary);
+        // a whole click since the last poll that raylib did not see at all
+        bool missed = _clicks is { Presses: > 0, Releases: > 0 } && !pointerDown && !input.PointerHeld && Raylib.IsCursorOnScreen();
+        if (missed)
+        {
+            input.SetPointer(pos, true, _clicks!.SecondaryOnly);
+            input.SetPointer(pos, false);
+        }
+        else input.SetPointer(pos, pointerDown, secondary);
         input.ScrollWheel = Raylib.GetMouseWheelMove();
     }
 
@@ -126,6 +137,7 @@ public sealed class WindowHost : IHost
     {
         if (!_open) return;
         _open = false;
+        _clicks?.Dispose();
         (Renderer as IDisposable)?.Dispose();
         Raylib.CloseWindow();
     }
