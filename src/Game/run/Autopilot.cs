@@ -50,6 +50,8 @@ public sealed class Autopilot : IWorldSystem
     const float GoalHeightStep = 0.01f;
     /// <summary>A head that meets a block's underside this close to its front edge catches the edge and is thrown back.</summary>
     const float CornerClearance = 0.5f;
+    /// <summary>A landing this far below the take-off still keeps the runner's level.</summary>
+    const float LevelKept = 1f;
     /// <summary>Metres a played-forward runner must keep from a block's face or underside to count as clear of it.</summary>
     const float FaceClearance = 0.15f;
 
@@ -263,7 +265,16 @@ public sealed class Autopilot : IWorldSystem
         }
 
         var stay = Simulate(now, -1, KeepRunningHorizon, goal);
-        if (stay.Safe && Viable(stay.End, goal)) return 0;
+        if (stay.Safe && Viable(stay.End, goal))
+        {
+            // the course ahead is laid at the level the runner was on: running off the end of a higher block
+            // down to a lower one leaves it under blocks it can no longer climb, so a jump that keeps the level wins
+            if (stay.End.Y >= now.Y - LevelKept) return 0;
+            float keep = BestHold(now, goal, now.Y - LevelKept);
+            if (keep <= 0) return 0;
+            var soon = RunOn(now, (int)(PutOff / Step), out bool stillFine);
+            return stillFine && BestHold(soon, goal, now.Y - LevelKept) > 0 ? 0 : keep;
+        }
 
         float hold = BestHold(now, goal);
         if (hold > 0)
@@ -284,13 +295,13 @@ public sealed class Autopilot : IWorldSystem
     }
 
     /// <summary>The hold whose jump lands best from here, or 0 when none lands safely.</summary>
-    float BestHold(Runner from, float goal)
+    float BestHold(Runner from, float goal, float lowest = float.NegativeInfinity)
     {
         float pick = 0, score = float.NegativeInfinity;
         foreach (var h in Holds)
         {
             var r = Simulate(from, h, FlightHorizon, goal);
-            if (!r.Safe || !Viable(r.End, goal)) continue;
+            if (!r.Safe || r.End.Y < lowest || !Viable(r.End, goal)) continue;
             float s = r.Margin - h;
             if (s > score) { score = s; pick = h; }
         }
