@@ -57,6 +57,16 @@ public static class SessionReport
                 w.WriteStartArray("treasureIds");
                 foreach (int id in r.TreasureIds) w.WriteNumberValue(id);
                 w.WriteEndArray();
+                w.WriteStartArray("jumps");
+                foreach (var j in r.Jumps)
+                {
+                    w.WriteStartObject();
+                    w.WriteNumber("hold", j.Hold);
+                    w.WriteNumber("rise", Math.Round(j.Rise, 2));
+                    w.WriteBoolean("skill", j.Skill);
+                    w.WriteEndObject();
+                }
+                w.WriteEndArray();
                 w.WriteEndObject();
             }
             w.WriteEndArray();

@@ -2,12 +2,15 @@ namespace Leapline.Game;
 
 /// <summary>One run as the report tells it; the settlement adds what it paid, whether it set a record and the treasures it drew.</summary>
 public sealed record RunRecord(int Grade, int Character, string Outcome, float GoalHeight, int Stars, float Distance,
-    float TimeUsed, int Coins, int Treasures, int SkillUses, float TrailLength)
+    float TimeUsed, int Coins, int Treasures, int SkillUses, float TrailLength, JumpRecord[] Jumps)
 {
     public int CoinsPaid { get; init; }
     public bool NewRecord { get; init; }
     public IReadOnlyList<int> TreasureIds { get; init; } = [];
 }
+
+/// <summary>One jump of a run: frames the button held it up, metres its highest point rose above the take-off, whether a skill shaped it.</summary>
+public readonly record struct JumpRecord(int Hold, float Rise, bool Skill);
 
 /// <summary>
 /// What the game tells the session report: whether the save was loaded and can be written, every run that ended
@@ -38,6 +41,8 @@ public static class GameReport
     public static List<string> Screens { get; } = new();
 
     public static void ScreenOpened(string name) => Screens.Add(name);
+    /// <summary>The jumps of the run under way, handed to its record when it ends.</summary>
+    public static List<JumpRecord> RunJumps { get; } = new();
 
     public static void Reset()
     {
@@ -47,5 +52,6 @@ public static class GameReport
         Ads.Clear();
         Pending = null;
         Screens.Clear();
+        RunJumps.Clear();
     }
 }

@@ -7,13 +7,17 @@ public enum GameButton { Jump, Skill, Back, Confirm, Left, Right, PageUp, PageDo
 
 /// <summary>
 /// This frame's input, filled by the host (or a script of timed presses) before the frame runs.
-/// The pointer is the mouse or a touch, in window pixels with y down.
+/// The pointer is the mouse or a touch, in window pixels with y down. A press is never lost: a button or
+/// pointer that goes down and up again before a frame has seen it held is held for that one frame and
+/// released at the start of the next.
 /// </summary>
 public sealed class InputState
 {
     readonly bool[] _held = new bool[(int)GameButton.Count];
     readonly bool[] _pressed = new bool[(int)GameButton.Count];
     readonly bool[] _released = new bool[(int)GameButton.Count];
+    readonly bool[] _releaseNext = new bool[(int)GameButton.Count];
+    bool _pointerUpNext;
 
     public Vector2 PointerPosition { get; set; }
     public bool PointerHeld { get; private set; }
@@ -27,11 +31,20 @@ public sealed class InputState
     /// <summary>Where input of this frame came from: false for a person at the controls, true for a script or the autopilot.</summary>
     public bool Synthetic { get; set; }
 
-    public bool Held(GameButton b) => _held[(int)b];
-    public bool Pressed(GameButton b) => _pressed[(int)b];
+    /// <summary>
+    /// While set (the screen is covered by a scene change) the game sees no button held or pressed; the
+    /// buttons' own state is still kept, so one held across the cover needs a new press to count.
+    /// </summary>
+    public bool ButtonsBlocked { get; set; }
+
+    public bool Held(GameButton b) => !ButtonsBlocked && _held[(int)b];
+    public bool Pressed(GameButton b) => !ButtonsBlocked && _pressed[(int)b];
     public bool Released(GameButton b) => _released[(int)b];
 
-    /// <summary>Called by the host at the start of a frame: edges of the previous frame are cleared.</summary>
+    /// <summary>
+    /// Called by the host at the start of a frame: edges of the previous frame are cleared, and a release
+    /// that came in the same frame as its press takes effect now.
+    /// </summary>
     public void BeginFrame()
     {
         Array.Clear(_pressed);
@@ -40,21 +53,65 @@ public sealed class InputState
         PointerReleased = false;
         ScrollWheel = 0;
         AnyKeyPressed = false;
+        for (int i = 0; i < _releaseNext.Length; i++)
+        {
+            if (!_releaseNext[i]) continue;
+            _releaseNext[i] = false;
+            _held[i] = false;
+            _released[i] = true;
+        }
+        if (_pointerUpNext)
+        {
+            _pointerUpNext = false;
+            PointerHeld = false;
+            PointerReleased = true;
+        }
     }
 
     public void SetButton(GameButton b, bool down)
     {
         int i = (int)b;
-        if (down && !_held[i]) _pressed[i] = AnyKeyPressed = true;
-        if (!down && _held[i]) _released[i] = true;
-        _held[i] = down;
+        if (down)
+        {
+            if (!_held[i]) _pressed[i] = AnyKeyPressed = true;
+            _releaseNext[i] = false;
+            _held[i] = true;
+        }
+        else if (_held[i])
+        {
+            if (_pressed[i]) _releaseNext[i] = true;
+            else
+            {
+                _released[i] = true;
+                _held[i] = false;
+            }
+        }
+    }
+
+    /// <summary>A press and its release that both came between two frames: the frame sees the press, the next the release.</summary>
+    public void TapButton(GameButton b)
+    {
+        SetButton(b, true);
+        SetButton(b, false);
     }
 
     public void SetPointer(Vector2 position, bool down, bool secondary = false)
     {
         PointerPosition = position;
-        if (down && !PointerHeld) { PointerPressed = true; PointerSecondary = secondary; }
-        if (!down && PointerHeld) PointerReleased = true;
-        PointerHeld = down;
+        if (down)
+        {
+            if (!PointerHeld) { PointerPressed = true; PointerSecondary = secondary; }
+            _pointerUpNext = false;
+            PointerHeld = true;
+        }
+        else if (PointerHeld)
+        {
+            if (PointerPressed) _pointerUpNext = true;
+            else
+            {
+                PointerReleased = true;
+                PointerHeld = false;
+            }
+        }
     }
 }

@@ -28,6 +28,10 @@ public abstract class Collider : Component
     public bool IsTrigger { get; set; }
     public int Layer => Node.Layer;
 
+    /// <summary>The smallest world-space box around the shape, as it stands now.</summary>
+    public Vector3 WorldMin { get { Refresh(); return Min; } }
+    public Vector3 WorldMax { get { Refresh(); return Max; } }
+
     internal bool IsRegistered => Slot >= 0;
     internal Vector3 Anchor => (Min + Max) * 0.5f;
 

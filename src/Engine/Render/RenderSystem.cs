@@ -297,5 +297,10 @@ public sealed class RenderSystem : IWorldSystem
             list.AddQuad(p + new Vector2(-r, -r), p + new Vector2(r, -r), p + new Vector2(r, r), p + new Vector2(-r, r),
                 new Vector2(0, 1), new Vector2(1, 0), col, e.Texture ?? BuiltinTextures.SoftDisc, null, BlendMode.Additive);
         }
+        if (flare.CoreSize <= 0f) return;
+        float cr = flare.CoreSize * height * 0.5f;
+        var core = flare.CoreColor.WithAlpha(flare.CoreColor.A * flare.Visibility);
+        list.AddQuad(sun + new Vector2(-cr, -cr), sun + new Vector2(cr, -cr), sun + new Vector2(cr, cr), sun + new Vector2(-cr, cr),
+            new Vector2(0, 1), new Vector2(1, 0), core, BuiltinTextures.SolidDisc, null, BlendMode.Alpha);
     }
 }

@@ -17,6 +17,13 @@ public sealed class SunFlare : Component
     /// <summary>Tints every disc (a red flare for a dark sun).</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>
+    /// A disc laid over the flare on the sun itself, in plain (not added) colour, its diameter a share of the
+    /// screen height like the flare's discs: a sun darker than its own glow. No disc while the size is 0.
+    /// </summary>
+    public Color CoreColor { get; set; } = Color.Black;
+    public float CoreSize { get; set; }
+
     /// <summary>How visible the flare is now, 0 to 1.</summary>
     public float Visibility { get; internal set; }
 

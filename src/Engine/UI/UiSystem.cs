@@ -117,7 +117,8 @@ public sealed class UiSystem : IWorldSystem
         return new Vector2((screen.X - size.X * 0.5f) / s, (size.Y * 0.5f - screen.Y) / s);
     }
 
-    public void Update(World world, float dt)
+    /// <summary>The pointer is routed before any component's update, so a press acts in the frame it arrives.</summary>
+    public void BeginFrame(World world)
     {
         Layout();
         _router.Route(world.Input);

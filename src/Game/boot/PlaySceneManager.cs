@@ -117,6 +117,8 @@ public sealed class PlaySceneManager : Component
                 SetState(STATE.NEUTRAL);
                 break;
         }
+        // the cover takes the pointer's presses; the keys and the pad wait for it too
+        World.Input.ButtonsBlocked = m_State != STATE.SCENEOPENEND;
     }
 
     /// <summary>The fade image's alpha and the cover material's "_Range".</summary>

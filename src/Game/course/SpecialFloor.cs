@@ -12,7 +12,8 @@ public sealed class SpecialFloor : Component
     public Node? m_Floor;
     [NotCloned] public bool m_isContact;
     [NotCloned] public ICourseRunner? m_Player;
-    [NotCloned] bool _turned;
+    /// <summary>A slow-down floor is a speed-up floor turned round: its arrows point back along the course.</summary>
+    static readonly System.Numerics.Quaternion Backwards = MathUtil.FromEuler(new System.Numerics.Vector3(0f, 180f, 0f));
 
     protected override void OnStart() => Prepare();
 
@@ -21,11 +22,8 @@ public sealed class SpecialFloor : Component
     {
         m_isContact = false;
         m_Player = Course.s?.m_Player ?? World.FindComponent<ICourseRunner>();
-        if (m_type == TYPE.SLOW && !_turned)
-        {
-            _turned = true;
-            Node.LocalEuler += new System.Numerics.Vector3(0f, 180f, 0f);
-        }
+        // set outright, not turned by half again: a floor taken back from the pool comes with its turn undone
+        if (m_type == TYPE.SLOW) Node.LocalRotation = Backwards;
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -16,6 +16,12 @@ public sealed class MyCamera : Component
 
     const float Ease = 0.014f;
     const float BaseFieldOfView = 62.8f;
+    /// <summary>
+    /// The distance is a length behind the pivot: the vector (0, 0, distance) is turned half round the vertical
+    /// before the angle offset's yaw, so a longer distance always means further back and the goal's close-up
+    /// stays outside the runner.
+    /// </summary>
+    static readonly Quaternion HalfTurn = MathUtil.FromEuler(new Vector3(0f, 180f, 0f));
 
     public float m_time;
     public float m_deltatime;
@@ -65,15 +71,16 @@ public sealed class MyCamera : Component
     {
         switch (shape)
         {
+            // the tall and the wide screens both see the runner from a little further back
             case GameManager.ASPECT_TYPE.ASPECT_12:
                 m_Offset += new Vector3(0.36f, 0.76f, -0.75f);
                 m_LookOffset += new Vector3(0.4f, -0.6f, 0f);
-                m_Distance -= 0.41f;
+                m_Distance += 0.41f;
                 break;
             case GameManager.ASPECT_TYPE.ASPECT_34:
                 m_Offset += new Vector3(0.2f, 0f, 0.75f);
                 m_LookOffset += new Vector3(-1.128f, 0f, -0.16f);
-                m_Distance -= 0.1f;
+                m_Distance += 0.1f;
                 break;
             case GameManager.ASPECT_TYPE.ASPECT_23:
                 m_Offset += new Vector3(0.1f, 0f, 0.35f);
@@ -96,7 +103,7 @@ public sealed class MyCamera : Component
         switch (m_mode)
         {
             case MODE.FOLLOW:
-                Node.Position = pivot + Vector3.Transform(new Vector3(0f, 0f, m_Distance), MathUtil.FromEuler(m_AngleOffset));
+                Node.Position = pivot + Behind(m_Distance, m_AngleOffset);
                 Node.LookAt(pivot + m_LookOffset);
                 break;
             case MODE.LOOKONLY:
@@ -106,7 +113,7 @@ public sealed class MyCamera : Component
                 break;
             case MODE.GOAL:
                 var q = MathUtil.FromEuler(new Vector3(0f, GoalCameraAngY, 0f));
-                Node.Position = pivot + Vector3.Transform(Vector3.Transform(new Vector3(0f, 0f, m_Distance), MathUtil.FromEuler(m_AngleOffset)), q);
+                Node.Position = pivot + Vector3.Transform(Behind(m_Distance, m_AngleOffset), q);
                 Node.LookAt(pivot + Vector3.Transform(m_LookOffset, q));
                 GoalCameraAngY -= 55f * m_deltatime;
                 m_LookOffset += (new Vector3(0f, 0.65f, -0.5f) - m_LookOffset) * k;
@@ -121,6 +128,10 @@ public sealed class MyCamera : Component
                 break;
         }
     }
+
+    /// <summary>Where the camera stands from its pivot: <paramref name="distance"/> behind it, turned by the angle offset.</summary>
+    public static Vector3 Behind(float distance, Vector3 angleOffset) =>
+        Vector3.Transform(new Vector3(0f, 0f, distance), HalfTurn * MathUtil.FromEuler(angleOffset));
 
     /// <summary>After each rendered frame, in FOLLOW: the faster the runner, the wider and further back the view.</summary>
     public void OnMyCameraPostRender()

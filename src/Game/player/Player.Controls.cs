@@ -9,6 +9,8 @@ public sealed partial class Player
     const string StreakColor = "_Color";
     const string StreakTexture = "_MainTex";
     [NotCloned] Material?[] _streakMaterials = [];
+    /// <summary>The jump key now held went down during the run.</summary>
+    [NotCloned] bool _jumpKeyPressed;
 
     /// <summary>The jump button went down.</summary>
     public void OnClickJumpButton()
@@ -40,15 +42,24 @@ public sealed partial class Player
 
     /// <summary>
     /// The keyboard and the pad, in the frame they arrive (the HUD's on-screen buttons call the same operations).
-    /// Before the run starts the buttons belong to the menus.
+    /// Before the run starts the buttons belong to the menus, and the press that started the run is theirs:
+    /// a jump key still held from it lifts nothing, the first jump needs a new press.
     /// </summary>
     void ReadButtons()
     {
         if (!m_isGameStart) return;
         var input = World.Input;
-        if (input.Pressed(GameButton.Jump)) OnClickJumpButton();
-        if (input.Held(GameButton.Jump)) OnPushJumpButton();
-        if (input.Released(GameButton.Jump)) OnReleaseJumpButton();
+        if (input.Pressed(GameButton.Jump))
+        {
+            _jumpKeyPressed = true;
+            OnClickJumpButton();
+        }
+        if (input.Held(GameButton.Jump) && _jumpKeyPressed) OnPushJumpButton();
+        if (input.Released(GameButton.Jump) && _jumpKeyPressed)
+        {
+            _jumpKeyPressed = false;
+            OnReleaseJumpButton();
+        }
         if (input.Pressed(GameButton.Skill) && (m_isTripple || (m_PlayerSkill?.IsFull ?? false))) OnClickSkillButton();
     }
 

@@ -15,6 +15,11 @@ public sealed partial class Player
     public const float FrontHitVelocity = -4f;
     /// <summary>Dropping faster than this per frame counts as falling.</summary>
     const float DropPerFrame = 0.05f;
+    /// <summary>
+    /// The forward move is checked against block faces by rays at three heights of the runner's sphere: just
+    /// above its bottom, its middle and just under its top. It stops this short of a face it would run into.
+    /// </summary>
+    const float FaceProbeInset = 0.01f, FaceGap = 0.01f;
     const float GaugeDrain = 0.01f;
     const int PoofEffect = 4, FloorSphereEffect = 5, FootDustEffect = 9;
     /// <summary>
@@ -26,8 +31,18 @@ public sealed partial class Player
     static readonly Vector3 CaughtCopyAt = new(0f, -0.4f, 0f);
     const float CaughtCopyScale = 1.8f;
 
+    /// <summary>Seconds in which a runner carried sideways by a moving block is brought back to the course's centre line.</summary>
+    public const float CentreTime = 0.5f;
+
     static readonly int GroundMask = Layers.Mask("Ground", "GroundTR");
     [NotCloned] readonly List<RayHit> _hits = new(16);
+    /// <summary>The floor found below moves (a sliding block carries the runner with it).</summary>
+    [NotCloned] bool _floorMoves;
+
+    /// <summary>The runner stands on a sliding block, which carries it along.</summary>
+    public bool StandsOnMovingBlock => m_OnGround && _floorMoves;
+    /// <summary>Metres a second the runner is brought back sideways; 0 until it leaves a moving block off the centre line.</summary>
+    [NotCloned] float _centreSpeed;
 
     bool SpecialMotion => m_isBloom || m_isLightning || m_isBoost || m_isFly;
 
@@ -51,7 +66,12 @@ public sealed partial class Player
         if (!m_MoveInput && -m_MinVelocity < v && v < m_MinVelocity) v = 0;
         float a = m_AdditionalVelocity;
         m_AdditionalVelocity *= 0.988f;
-        Node.Position += new Vector3(0f, 0f, (v + a) * step);
+        float move = (v + a) * step;
+        Recentre(step);
+        var facePoint = Vector3.Zero;
+        bool face = move > 0f && m_Collider is { Enabled: true } && FaceAhead(ref move, out facePoint);
+        Node.Position += new Vector3(0f, 0f, move);
+        if (face && !m_isGameOver) OnCollideSideOfFloor(facePoint);
 
         var body = m_RigidBody;
         if (body != null)
@@ -82,7 +102,7 @@ public sealed partial class Player
                 }
                 return;
             }
-            else if (!m_OnGround && m_Floor.Y > pos.Y && !SpecialMotion)
+            else if (!m_OnGround && m_Floor.Y > pos.Y && CameFromAbove && !SpecialMotion)
             {
                 Land();
                 if (m_state == STATE.JUMPING && !m_statelock) ForceSetState(STATE.FALLSTART);
@@ -97,8 +117,71 @@ public sealed partial class Player
         }
     }
 
+    /// <summary>
+    /// The runner is never steered sideways; a sliding block carries it off the centre line, and once it is
+    /// no longer riding one it is brought straight back, at a speed that gets it there within the centre time.
+    /// </summary>
+    void Recentre(float step)
+    {
+        float x = Node.Position.X;
+        if (m_OnGround && _floorMoves) { _centreSpeed = 0; return; }
+        if (x == 0f) { _centreSpeed = 0; return; }
+        if (_centreSpeed == 0) _centreSpeed = MathF.Abs(x) / CentreTime;
+        float d = _centreSpeed * step;
+        Node.Position = Node.Position with { X = MathF.Abs(x) <= d ? 0f : x - MathF.CopySign(d, x) };
+    }
+
+    /// <summary>At the end of the last frame the feet were on or above the floor found now: the runner has sunk into its top, not run into its face.</summary>
+    bool CameFromAbove => m_OldPosition.Y >= m_Floor.Y - DropPerFrame;
+
+    /// <summary>
+    /// The forward move of this frame, shortened so that the runner stops at the first block face it would
+    /// run into; the move is written straight into the position, so without this a fast runner would be drawn
+    /// inside the block until the next physics step pushed it out.
+    /// </summary>
+    bool FaceAhead(ref float move, out Vector3 point)
+    {
+        point = default;
+        bool found = false;
+        var physics = PhysicsWorld.Get(World);
+        var feet = Node.Position;
+        float r = PlayerTuning.ColliderRadius;
+        for (int i = 0; i < 3; i++)
+        {
+            float h = i switch { 0 => FaceProbeInset, 1 => r, _ => 2f * r - FaceProbeInset };
+            if (!physics.Raycast(feet + new Vector3(0f, h, 0f), Vector3.UnitZ, r + move, GroundMask, out var hit)) continue;
+            var block = hit.Collider;
+            if (block.Node.Tag != "Ground" || !IsFrontFace(hit.Normal, hit.Point, block.Node)) continue;
+            // the sphere reaches furthest forward at the height of the face nearest its middle
+            var low = block.WorldMin;
+            float nearest = Math.Clamp(r, low.Y - feet.Y, block.WorldMax.Y - feet.Y);
+            float reach = MathF.Sqrt(MathF.Max(r * r - (nearest - r) * (nearest - r), 0f));
+            float allowed = MathF.Max(low.Z - feet.Z - reach - FaceGap, 0f);
+            if (allowed >= move) continue;
+            move = allowed;
+            point = hit.Point;
+            found = true;
+        }
+        return found;
+    }
+
+    /// <summary>
+    /// A steep face met at point <paramref name="p"/> is the front of a block lying ahead unless it is a back
+    /// face, the top of a block the runner has sunk into from above, or the underside of a block just over
+    /// its head.
+    /// </summary>
+    bool IsFrontFace(Vector3 n, Vector3 p, Node other)
+    {
+        var pos = Node.Position;
+        bool back = n.Z > 0.3f;
+        bool sunkIntoTop = m_FindFloor && m_Floor.Y > pos.Y && CameFromAbove && p.Z > pos.Z;
+        bool underCeilingAhead = m_FindCeiling && m_Ceiling.Y < pos.Y + 1f && p.Z > pos.Z;
+        return !back && !sunkIntoTop && !underCeilingAhead && other.Position.Z > p.Z;
+    }
+
     void Land()
     {
+        EndJumpLog();
         m_Jumping = false;
         m_OnGround = true;
         if (m_RigidBody != null) m_RigidBody.Velocity = new Vector3(0f, 0f, m_RigidBody.Velocity.Z);
@@ -112,8 +195,10 @@ public sealed partial class Player
         int n = PhysicsWorld.Get(World).RaycastAll(origin, -Vector3.UnitY, ProbeLength, GroundMask, _hits);
         for (int i = 0; i < n; i++)
         {
-            if (_hits[i].Collider.Node.Tag != "Ground") continue;
+            var block = _hits[i].Collider.Node;
+            if (block.Tag != "Ground") continue;
             m_Floor = _hits[i].Point;
+            _floorMoves = block.Get<CourseCube>() is { m_gtype: not CourseCube.GimmickType.NONE };
             return true;
         }
         return false;
@@ -146,6 +231,7 @@ public sealed partial class Player
     /// <summary>The take-off, on the first frame of a jump: the vertical speed is replaced by the jump impulse.</summary>
     void Launch()
     {
+        StartJumpLog();
         SetAnimSpeed(1f);
         ResetTriggers("FALL", "MOVESTART", "JUMP");
         m_Animator?.SetTrigger("JUMP");
@@ -164,6 +250,7 @@ public sealed partial class Player
     public void JumpPushProcess()
     {
         float f = World.Time.Delta;
+        CountJumpHold();
         if (m_JumpPush)
         {
             float k = m_isFly ? m_JumpKeep * 0.83f : m_JumpKeep;
@@ -181,7 +268,6 @@ public sealed partial class Player
         if (other.Node.Tag != "Ground") return;
         var n = contact.Normal;
         var p = contact.Point;
-        var pos = Node.Position;
         if (MathF.Abs(n.X) > 0.2f)
         {
             float vy = m_RigidBody?.Velocity.Y ?? 0f;
@@ -190,10 +276,7 @@ public sealed partial class Player
         }
         if (MathF.Abs(n.Y) < 0.7f)
         {
-            bool back = n.Z > 0.3f;
-            bool onFloorAhead = m_FindFloor && m_Floor.Y > pos.Y && p.Z > pos.Z;
-            bool underCeilingAhead = m_FindCeiling && m_Ceiling.Y < pos.Y + 1f && p.Z > pos.Z;
-            if (!back && !onFloorAhead && !underCeilingAhead && other.Node.Position.Z > p.Z) OnCollideSideOfFloor(p);
+            if (IsFrontFace(n, p, other.Node)) OnCollideSideOfFloor(p);
             return;
         }
         if (n.Y < -0.8f) return;
@@ -230,6 +313,7 @@ public sealed partial class Player
         m_GoalHeight = GoalHeightOf(Node.Position.Y);
         if (m_Course != null) m_Course.m_DisposeDistance = 100;
         m_isGoal = true;
+        EndJumpLog();
         m_InGameScene?.GoalStart();
         _camera?.SetMode(MyCamera.MODE.GOAL);
         m_PlayerSound?.PlaySE(PlayerSound.SE_ID.GOAL);

@@ -184,6 +184,7 @@ public sealed partial class Player
             m_statefirst = false;
             m_statelock = true;
             m_isGameOver = true;
+            EndJumpLog();
             m_InGameScene?.GameOverStart();
             if (m_GameOverType == GameOverType.FALL) LoseSight();
             StopTrail();

@@ -289,6 +289,9 @@ public sealed partial class Player : Component, ICourseRunner
     public void GameStart()
     {
         m_isGameStart = true;
+        GameReport.RunJumps.Clear();
+        // no jump has been started yet: a hold before the first jump lifts nothing
+        m_JumpTime = JumpHoldTime;
         EffectManager.s?.Prewarm(FootDustEffect, FootDustPool);
         EffectManager.s?.Prewarm(FloorSphereEffect, FloorSpherePool);
         EffectManager.s?.Prewarm(PoofEffect, PoofPool);
@@ -328,6 +331,7 @@ public sealed partial class Player : Component, ICourseRunner
 
         ReadButtons();
         m_StateFunc?.Invoke();
+        TrackJumpLog();
         m_OldPosition = Node.Position;
         if (IsGameOver())
         {

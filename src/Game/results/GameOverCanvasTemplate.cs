@@ -18,9 +18,9 @@ public static class GameOverCanvasTemplate
         dim.Add(new UiImage { Color = OverlayKit.Ink.WithAlpha(0.35f), RaycastTarget = false });
         dim.Get<UiImage>()!.Stretch();
 
-        screen.m_GameOver = OverlayKit.Caption(root, "GameOver", "GAME OVER", new Vector2(0, 220), 104, Color.FromBytes(255, 86, 86)).Node;
-        screen.m_TimeOver = OverlayKit.Caption(root, "TimeOver", "TIME OVER", new Vector2(0, 220), 104, Color.FromBytes(255, 176, 60)).Node;
-        screen.m_DistanceText = OverlayKit.Readout(root, "Distance", "DISTANCE", new Vector2(0, 20), Color.FromBytes(92, 170, 255));
+        screen.m_GameOver = OverlayKit.Caption(root, "GameOver", GameText.Get("run.gameOver"), new Vector2(0, 220), 104, Color.FromBytes(255, 86, 86)).Node;
+        screen.m_TimeOver = OverlayKit.Caption(root, "TimeOver", GameText.Get("run.timeOver"), new Vector2(0, 220), 104, Color.FromBytes(255, 176, 60)).Node;
+        screen.m_DistanceText = OverlayKit.Readout(root, "Distance", GameText.Get("run.distance"), new Vector2(0, 20), Color.FromBytes(92, 170, 255));
         return root;
     }
 }

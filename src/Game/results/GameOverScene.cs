@@ -25,6 +25,6 @@ public sealed class GameOverScene : Component
 
     public void SetDistance(float d)
     {
-        if (m_DistanceText != null) m_DistanceText.Text = d.ToString("F", CultureInfo.InvariantCulture) + "m";
+        if (m_DistanceText != null) m_DistanceText.Text = d.ToString("F", CultureInfo.InvariantCulture) + GameText.Get("run.metres");
     }
 }

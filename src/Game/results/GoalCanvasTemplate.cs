@@ -20,7 +20,7 @@ public static class GoalCanvasTemplate
         finish.Add(new UiRect { Size = new Vector2(700, 220) });
         finish.LocalPosition = new Vector3(0, 250, 0);
         UiKit.Image(finish, "Ribbon", new Vector2(0, -6), new Vector2(640, 170), Color.White, UiSprites.Get("ribbon"));
-        OverlayKit.Caption(finish, "Text", "FINISH!", new Vector2(0, 6), 112, Gold);
+        OverlayKit.Caption(finish, "Text", GameText.Get("run.finish"), new Vector2(0, 6), 112, Gold);
         var pop = finish.Add(new UIOneShotAnim
         {
             m_type = UIOneShotAnim.TYPE.Expand,
@@ -33,7 +33,7 @@ public static class GoalCanvasTemplate
         goal.m_Finish2 = finish;
         goal.m_Anim = pop;
 
-        var flag = OverlayKit.Readout(root, "FlagHeight", "GOAL HEIGHT", new Vector2(0, 40), Color.FromBytes(255, 140, 60));
+        var flag = OverlayKit.Readout(root, "FlagHeight", GameText.Get("run.goalHeight"), new Vector2(0, 40), Color.FromBytes(255, 140, 60));
         UiKit.Image(flag.Node.Parent!, "Flag", new Vector2(-180, 56), new Vector2(64, 64), Color.White, UiSprites.Get("star_on"));
         goal.m_FlagHeightText = flag;
         return root;

@@ -56,7 +56,7 @@ public sealed class GoalScene : Component
     public void SetFlagHeight(float f)
     {
         m_FlagHeight = f;
-        if (m_FlagHeightText != null) m_FlagHeightText.Text = f.ToString("F2", CultureInfo.InvariantCulture) + "m";
+        if (m_FlagHeightText != null) m_FlagHeightText.Text = f.ToString("F2", CultureInfo.InvariantCulture) + GameText.Get("run.metres");
     }
 
     /// <summary>One frame of the run camera, with every canvas on it, drawn into a render target handed to the run carrier.</summary>

@@ -24,8 +24,8 @@ public sealed class Autopilot : IWorldSystem
     public const float PutOff = 0.1f;
     /// <summary>Seconds a landing must carry on running safely to count.</summary>
     public const float SettleTime = 0.12f;
-    /// <summary>The holds tried at every step, in seconds: a tap up to the whole half second.</summary>
-    public static readonly float[] Holds = [0.017f, 0.05f, 0.1f, 0.15f, 0.2f, 0.25f, 0.3f, 0.4f, 0.5f];
+    /// <summary>The holds tried at every step, in seconds: a tap up to the whole half second; the height grows evenly with the hold.</summary>
+    public static readonly float[] Holds = [0.017f, 0.05f, 0.1f, 0.15f, 0.2f, 0.25f, 0.3f, 0.35f, 0.4f, 0.45f, 0.5f];
     /// <summary>How far ahead of the runner blocks and walls are read, in metres.</summary>
     public const float ReadAhead = 90f;
     /// <summary>Within this distance of the goal line the autopilot times its last, full jump.</summary>
@@ -52,11 +52,16 @@ public sealed class Autopilot : IWorldSystem
     const float GoalHeightStep = 0.01f;
     /// <summary>A head that meets a block's underside this close to its front edge catches the edge and is thrown back.</summary>
     const float CornerClearance = 0.5f;
+    /// <summary>A landing this far below the take-off still keeps the runner's level.</summary>
+    const float LevelKept = 1f;
+    /// <summary>Metres a played-forward runner must keep from a block's face or underside to count as clear of it.</summary>
+    const float FaceClearance = 0.15f;
 
     readonly List<Box> _boxes = new(64);
     readonly List<Box> _walls = new(8);
     readonly List<StartCube> _starts = new(1);
-    float _holdLeft;
+    /// <summary>Frames the jump button is still to be held.</summary>
+    int _holdFramesLeft;
     bool _holding;
     float _screenTime;
     int _sceneLoads = -1;
@@ -141,8 +146,7 @@ public sealed class Autopilot : IWorldSystem
 
         if (_holding)
         {
-            _holdLeft -= world.Time.FrameDelta;
-            if (_holdLeft <= 0) Release(input);
+            if (--_holdFramesLeft <= 0) Release(input);
             return;
         }
         if (!_player.m_OnGround) return;
@@ -152,7 +156,7 @@ public sealed class Autopilot : IWorldSystem
         {
             input.SetButton(GameButton.Jump, true);
             _holding = true;
-            _holdLeft = hold;
+            _holdFramesLeft = HoldSteps(hold);
             Jumps++;
         }
     }
@@ -233,7 +237,7 @@ public sealed class Autopilot : IWorldSystem
         var now = Runner.Of(player);
         now.Vy = player.m_RigidBody?.Velocity.Y ?? 0f;
         now.JumpTime = 0;
-        push = _holding && player.m_JumpPush ? MathF.Max(MathF.Min(_holdLeft, JumpHoldTime - player.m_JumpTime), 0f) : 0f;
+        push = _holding && player.m_JumpPush ? MathF.Max(MathF.Min(_holdFramesLeft * Step, JumpHoldTime - player.m_JumpTime), 0f) : 0f;
         return now;
     }
 
@@ -271,7 +275,16 @@ public sealed class Autopilot : IWorldSystem
         }
 
         var stay = Simulate(now, -1, KeepRunningHorizon, goal);
-        if (stay.Safe && Viable(stay.End, goal)) return 0;
+        if (stay.Safe && Viable(stay.End, goal))
+        {
+            // the course ahead is laid at the level the runner was on: running off the end of a higher block
+            // down to a lower one leaves it under blocks it can no longer climb, so a jump that keeps the level wins
+            if (stay.End.Y >= now.Y - LevelKept) return 0;
+            float keep = BestHold(now, goal, now.Y - LevelKept);
+            if (keep <= 0) return 0;
+            var soon = RunOn(now, (int)(PutOff / Step), out bool stillFine);
+            return stillFine && BestHold(soon, goal, now.Y - LevelKept) > 0 ? 0 : keep;
+        }
 
         float hold = BestHold(now, goal);
         if (hold > 0)
@@ -292,13 +305,13 @@ public sealed class Autopilot : IWorldSystem
     }
 
     /// <summary>The hold whose jump lands best from here, or 0 when none lands safely.</summary>
-    float BestHold(Runner from, float goal)
+    float BestHold(Runner from, float goal, float lowest = float.NegativeInfinity)
     {
         float pick = 0, score = float.NegativeInfinity;
         foreach (var h in Holds)
         {
             var r = Simulate(from, h, FlightHorizon, goal);
-            if (!r.Safe || !Viable(r.End, goal)) continue;
+            if (!r.Safe || r.End.Y < lowest || !Viable(r.End, goal)) continue;
             float s = r.Margin - h;
             if (s > score) { score = s; pick = h; }
         }
@@ -345,10 +358,11 @@ public sealed class Autopilot : IWorldSystem
         int frames = (int)(horizon / Step);
         float landedAt = -1;
         if (hold >= 0 && !airborne) { Launch(ref r); grounded = false; }
+        int holdSteps = hold >= 0 ? HoldSteps(hold) : 0;
         for (int i = 0; i < frames; i++)
         {
             float z0 = r.Z, y0 = r.Y;
-            var e = Advance(ref r, ref grounded, hold >= 0 && r.JumpTime < MathF.Min(hold, JumpHoldTime), out var landing);
+            var e = Advance(ref r, ref grounded, i < holdSteps, out var landing);
             result.Time = r.Time - from.Time;
             if (!result.CrossedGoal && z0 < goal && r.Z >= goal)
             {
@@ -370,6 +384,12 @@ public sealed class Autopilot : IWorldSystem
         return result;
     }
 
+    /// <summary>
+    /// The physics steps a hold of this many seconds lifts: the button is held that many frames, and each
+    /// frame it is held lifts the next step, up to the half second.
+    /// </summary>
+    static int HoldSteps(float hold) => (int)MathF.Round(MathF.Min(hold, JumpHoldTime) / Step);
+
     static void Launch(ref Runner r)
     {
         r.Y += LaunchLift;
@@ -389,6 +409,7 @@ public sealed class Autopilot : IWorldSystem
         }
         else
         {
+            r.OnMovingBlock = false;
             if (pushing) r.Vy += r.JumpKeep * Step / Player.NominalFrame / PlayerTuning.BodyMass;
             r.Vy += PlayerTuning.Gravity.Y * Step;
             r.Vy /= 1f + PlayerTuning.BodyDrag * Step;
@@ -401,6 +422,12 @@ public sealed class Autopilot : IWorldSystem
         else if (r.Vy < -Player.GlideFallSpeed) r.Vy += r.Glide / Player.NominalFrame / PlayerTuning.BodyMass;
         r.JumpTime += Step;
         r.Time = t;
+        // off a sliding block the runner is brought back to the centre line
+        if (!(grounded && r.OnMovingBlock) && r.X != 0f)
+        {
+            float d = r.CentreSpeed * Step;
+            r.X = MathF.Abs(r.X) <= d ? 0f : r.X - MathF.CopySign(d, r.X);
+        }
 
         foreach (var w in _walls)
             if (Touches(w.At(t), r, Radius)) return Event.Hit;
@@ -410,7 +437,9 @@ public sealed class Autopilot : IWorldSystem
         {
             var b = raw.At(t);
             if (r.X < b.Min.X || r.X > b.Max.X) continue;
-            bool over = r.Z >= b.Min.Z && r.Z <= b.Max.Z;
+            // in the air the body falls in the physics step, before the frame moves it on: it lands where it was
+            float zFall = grounded ? r.Z : z0;
+            bool over = zFall >= b.Min.Z && zFall <= b.Max.Z;
             float top = b.Max.Y;
             if (over && y0 >= top - StepUp && r.Y <= top + (grounded ? StepDown : 0f))
             {
@@ -420,8 +449,15 @@ public sealed class Autopilot : IWorldSystem
                 r.Y = top;
                 continue;
             }
-            if (r.Z + Radius < b.Min.Z || r.Z - Radius > b.Max.Z) continue;
-            if (r.Y + 2 * Radius <= b.Min.Y || r.Y >= top - StepUp) continue;
+            // falling past a block's back end, the sphere catches the top edge: the fall stops there and starts again
+            if (!grounded && r.Vy <= 0 && zFall > b.Max.Z && zFall - Radius < b.Max.Z && y0 >= top && r.Y <= top)
+            {
+                r.Y = top;
+                r.Vy = 0;
+                continue;
+            }
+            if (r.Z + Radius + FaceClearance < b.Min.Z || r.Z - Radius > b.Max.Z) continue;
+            if (r.Y + 2 * Radius + FaceClearance <= b.Min.Y || r.Y >= top - StepUp) continue;
             if (y0 + 2 * Radius <= b.Min.Y + 0.01f && z0 - Radius > b.Min.Z + CornerClearance)
             {
                 // a block's underside: the head stops against it and the runner drops back
@@ -481,7 +517,7 @@ public sealed class Autopilot : IWorldSystem
     void Release(InputState input)
     {
         _holding = false;
-        _holdLeft = 0;
+        _holdFramesLeft = 0;
         input.SetButton(GameButton.Jump, false);
         input.SetButton(GameButton.Confirm, false);
     }
@@ -517,10 +553,15 @@ public sealed class Autopilot : IWorldSystem
     {
         public float X, Y, Z, Vy, V, A, Time, JumpTime;
         public float MaxV, Accel, JumpPower, JumpKeep, Glide;
+        /// <summary>Standing on a sliding block, which carries the runner; off it the runner returns to the centre line at this speed.</summary>
+        public bool OnMovingBlock;
+        public float CentreSpeed;
 
         public static Runner Of(Player p) => new()
         {
             X = p.Node.Position.X, Y = p.Node.Position.Y, Z = p.Node.Position.Z,
+            OnMovingBlock = p.StandsOnMovingBlock,
+            CentreSpeed = MathF.Abs(p.Node.Position.X) / Player.CentreTime,
             V = p.m_Velocity, A = p.m_AdditionalVelocity, JumpTime = 1f,
             MaxV = p.m_MaxVelocity, Accel = p.m_Accel, JumpPower = p.m_JumpPower, JumpKeep = p.m_JumpKeep, Glide = p.m_GlidePower,
         };

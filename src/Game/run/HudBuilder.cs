@@ -7,8 +7,10 @@ namespace Leapline.Game;
 
 /// <summary>
 /// Lays out the run's HUD for the 750 x 1334 screen: the clock and the distance bar across the top, the grade,
-/// coins and treasures under them, the pause button in the corner, the two big run buttons above a footer
-/// with the speed and jump meters.
+/// coins and treasures under them, the pause button in the top corner, a footer with the speed and jump
+/// meters. The runner runs left of the middle with its trail trailing to the lower left, so the two run
+/// buttons stand one above the other at the right edge; they keep to the window's right edge on a wide
+/// window too, where the runner stays in the middle.
 /// </summary>
 public static class HudBuilder
 {
@@ -26,6 +28,9 @@ public static class HudBuilder
     const float Top = 566f;
     const float ClockX = -292f;
     const float ClockSize = 128f;
+    /// <summary>The run buttons' sizes and their centres from the window's bottom-right corner.</summary>
+    const float JumpButtonSize = 230f, SkillButtonSize = 170f;
+    static readonly Vector2 JumpButtonAt = new(-150, 330), SkillButtonAt = new(-130, 585);
 
     public static IngameUICanvas Build(World world, Node? inGameScene, out Node controls)
     {
@@ -62,12 +67,13 @@ public static class HudBuilder
         grade.OutlineWidth = 3.5f;
         grade.ShadowColor = Ink.WithAlpha(0.6f);
         hud.m_GradeText = grade.Node;
-        hud.m_CoinText = Counter(root, "Coin", "coin_small", new Vector2(80, Top - 96));
-        hud.m_TreasureText = Counter(root, "Treasure", "treasure_small", new Vector2(248, Top - 96));
+        hud.m_CoinText = Counter(root, "Coin", "coin_small", new Vector2(10, Top - 96));
+        hud.m_TreasureText = Counter(root, "Treasure", "treasure_small", new Vector2(185, Top - 96));
 
+        // at the end of the counters' row, clear of the treasure counter on a 9:16 window, in the corner on a wide one
         var pause = UiKit.Image(root, "PauseButton", new Vector2(0, 0), new Vector2(76, 76), Color.White, UiSprites.Get("pause"));
         pause.Anchor(new Vector2(1f, 1f));
-        pause.AnchoredPosition = new Vector2(-46, -150);
+        pause.AnchoredPosition = new Vector2(-46, -196);
         var pauseButton = pause.Node.Add<PauseButton>();
         pauseButton.m_InGameScene = inGameScene;
         pause.Node.Add<Button>().Bind(pauseButton, click: nameof(PauseButton.OnClickPauseButton));
@@ -95,42 +101,45 @@ public static class HudBuilder
         var metersRect = (UiRect)meters.Add(new UiRect { Size = new Vector2(750, 120) });
         metersRect.Anchor(new Vector2(0.5f, 0f));
         metersRect.AnchoredPosition = new Vector2(0, 60);
-        hud.m_SpeedMeter = Meter(meters, "SpeedMeter", "SPEED", new Vector2(-182, -6), SpeedColor);
+        hud.m_SpeedMeter = Meter(meters, "SpeedMeter", GameText.Get("run.speed"), new Vector2(-182, -6), SpeedColor);
         var speed = UiKit.Label(meters, "SpeedText", "0", new Vector2(-170, 36), 40, Color.White, new Vector2(160, 50));
         speed.Alignment = TextAlign.MiddleRight;
         speed.OutlineWidth = 3f;
         speed.OutlineColor = Ink;
-        var unit = UiKit.Label(meters, "SpeedUnit", "km/h", new Vector2(-28, 32), 26, Color.White, new Vector2(100, 40));
+        var unit = UiKit.Label(meters, "SpeedUnit", GameText.Get("run.speedUnit"), new Vector2(-28, 32), 26, Color.White, new Vector2(100, 40));
         unit.Alignment = TextAlign.MiddleLeft;
         unit.OutlineWidth = 2.5f;
         unit.OutlineColor = Ink;
         hud.m_SpeedText = speed.Node;
-        hud.m_JumpMeter = Meter(meters, "JumpMeter", "JUMP", new Vector2(182, -6), JumpColor);
+        hud.m_JumpMeter = Meter(meters, "JumpMeter", GameText.Get("run.jump"), new Vector2(182, -6), JumpColor);
     }
 
-    /// <summary>The jump button (press and hold) on the right, the skill button with its charge on the left.</summary>
+    /// <summary>The jump button (press and hold) low at the right edge, the smaller skill button with its charge above it.</summary>
     static Node BuildControls(Node root, IngameUICanvas hud)
     {
         var controls = new Node("ControllUI");
         controls.SetParent(root);
-        var rect = controls.Add(new UiRect { Size = new Vector2(750, 400) }) as UiRect;
-        rect!.Anchor(new Vector2(0.5f, 0f));
-        rect.AnchoredPosition = new Vector2(0, 330);
+        var rect = controls.Add(new UiRect()) as UiRect;
+        rect!.Stretch();
 
-        var jump = UiKit.Image(controls, "JumpButton", new Vector2(200, 0), new Vector2(250, 250), Color.White, UiSprites.Get("jump_button"));
+        var jump = UiKit.Image(controls, "JumpButton", Vector2.Zero, new Vector2(JumpButtonSize, JumpButtonSize), Color.White, UiSprites.Get("jump_button"));
+        jump.Anchor(new Vector2(1f, 0f));
+        jump.AnchoredPosition = JumpButtonAt;
         var jumpButton = jump.Node.Add<Button>();
         jumpButton.PressedScale = 0.92f;
         jumpButton.Bind(hud, press: nameof(IngameUICanvas.OnPointerDownJumpButton), release: nameof(IngameUICanvas.OnPointerUpJumpButton));
-        Caption(jump.Node, "JUMP", new Vector2(0, -104));
+        Caption(jump.Node, GameText.Get("run.jump"), new Vector2(0, -96));
 
-        var skill = UiKit.Image(controls, "SkillButton", new Vector2(-220, -10), new Vector2(200, 200), Color.White, UiSprites.Get("skill_button"));
+        var skill = UiKit.Image(controls, "SkillButton", Vector2.Zero, new Vector2(SkillButtonSize, SkillButtonSize), Color.White, UiSprites.Get("skill_button"));
+        skill.Anchor(new Vector2(1f, 0f));
+        skill.AnchoredPosition = SkillButtonAt;
         var skillButton = skill.Node.Add<Button>();
         skillButton.PressedScale = 0.92f;
         skillButton.Bind(hud, click: nameof(IngameUICanvas.OnClickSkillButton));
-        var blight = UiKit.Image(skill.Node, "SkillButtonBlight", Vector2.Zero, new Vector2(200, 200), Color.White, UiSprites.Get("skill_button_lit"));
+        var blight = UiKit.Image(skill.Node, "SkillButtonBlight", Vector2.Zero, new Vector2(SkillButtonSize, SkillButtonSize), Color.White, UiSprites.Get("skill_button_lit"));
         blight.RaycastTarget = false;
         Fill(blight, FillMethod.Vertical, FillOrigin.Bottom);
-        Caption(skill.Node, "SKILL", new Vector2(0, -86));
+        Caption(skill.Node, GameText.Get("run.skill"), new Vector2(0, -72));
         hud.m_SkillButton = skill.Node;
         hud.m_SkillButtonBlight = blight.Node;
         return controls;

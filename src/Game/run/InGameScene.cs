@@ -149,6 +149,10 @@ public sealed class InGameScene : Component
         if (dark)
         {
             flare.Color = Color.Red;
+            // the red glow is added over the picture; the sun's disc is laid over it again in black
+            float distance = m_LensFlare.LocalPosition.Length();
+            flare.CoreColor = Color.Black;
+            flare.CoreSize = DarkSunScale / (2f * distance * MathF.Tan(Content.FollowCameraLook.FieldOfView * 0.5f * MathF.PI / 180f));
             if (sun != null)
             {
                 sun.LocalScale = new Vector3(DarkSunScale);
@@ -156,6 +160,7 @@ public sealed class InGameScene : Component
             }
             return;
         }
+        flare.CoreSize = 0f;
         if (sun != null) GOUtil.ChangeMaterialColor(sun, Color.White, savealpha: false);
         if (type == 0 && GameManager.s?.m_aspecttype == GameManager.ASPECT_TYPE.ASPECT_12)
             m_LensFlare.LocalPosition += Vector3.Transform(TallScreenFlareShift, m_LensFlare.LocalRotation);
@@ -330,7 +335,8 @@ public sealed class InGameScene : Component
         var runner = Runner;
         float timeUsed = runner != null ? runner.MaxTimeLimit - MathF.Max(0f, runner.TimeLimit) : 0f;
         GameReport.BeginEnding(new RunRecord((int)Grade, CharacterID, outcome, goalHeight, stars, distance, timeUsed,
-            gm?.m_GetCoin ?? 0, gm?.m_GetTreasure ?? 0, SkillUses, gm?.m_VestralSize ?? 0f));
+            gm?.m_GetCoin ?? 0, gm?.m_GetTreasure ?? 0, SkillUses, gm?.m_VestralSize ?? 0f, GameReport.RunJumps.ToArray()));
+        GameReport.RunJumps.Clear();
     }
 
     /// <summary>Skill uses of this run, counted by the player's skill.</summary>

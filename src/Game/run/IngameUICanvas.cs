@@ -114,7 +114,20 @@ public sealed class IngameUICanvas : Component
         spd_old3 = spd_old2;
         spd_old2 = spd_old1;
         spd_old1 = (player.Velocity + player.AdditionalVelocity) * 60f * 60f * 0.001f;
+        ShowReadouts(player);
 
+        if (m_InputJumping)
+            player.JumpPush = !player.IsGoal && !player.IsDamagedOrOver && (player.JumpTime < JumpHoldTime || player.IsFly);
+    }
+
+    /// <summary>Shown again at the start of the run: the readouts are brought up to date before the first frame is drawn, not a frame later.</summary>
+    protected override void OnEnable()
+    {
+        if (m_Player != null) ShowReadouts(m_Player);
+    }
+
+    void ShowReadouts(IRunPlayer player)
+    {
         float gauge = MathF.Abs(2f * player.JumpPushGauge);
         if (gauge <= 1f && m_JumpMeterImage != null) m_JumpMeterImage.FillAmount = gauge;
 
@@ -136,9 +149,6 @@ public sealed class IngameUICanvas : Component
             m_SkillButtonBlightImage.FillAmount = player.IsTripple ? 1f : m_skillpower;
             m_SkillButtonBlightImage.Color = m_skillpower > SkillFull ? Color.White : SkillCharging;
         }
-
-        if (m_InputJumping)
-            player.JumpPush = !player.IsGoal && !player.IsDamagedOrOver && (player.JumpTime < JumpHoldTime || player.IsFly);
     }
 
     /// <summary>Whole seconds left, rounded up; nothing below 0.</summary>

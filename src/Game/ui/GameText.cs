@@ -50,6 +50,16 @@ public static class GameText
         ("tutorial.keys", "←→ ページ　Esc 終わる", "Left/Right: page   Esc: done"),
 
         // run
+        ("run.jump", "ジャンプ", "JUMP"),
+        ("run.skill", "スキル", "SKILL"),
+        ("run.speed", "スピード", "SPEED"),
+        ("run.speedUnit", "km/h", "km/h"),
+        ("run.metres", "m", "m"),
+        ("run.finish", "フィニッシュ！", "FINISH!"),
+        ("run.goalHeight", "ゴールの高さ", "GOAL HEIGHT"),
+        ("run.gameOver", "ゲームオーバー", "GAME OVER"),
+        ("run.timeOver", "タイムオーバー", "TIME OVER"),
+        ("run.distance", "走ったきょり", "DISTANCE"),
 
         // results
         ("result.height", " 高さ ", " height "),

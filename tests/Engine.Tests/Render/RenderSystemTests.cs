@@ -222,6 +222,32 @@ public class RenderSystemTests
         Assert.Equal(0, _backend.FlareBatches);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.02f)]
+    public void A_dark_sun_lays_its_disc_over_the_added_glow_in_plain_colour(float coreSize)
+    {
+        AddCamera();
+        var sun = _world.CreateNode("sun");
+        sun.Position = new Vector3(0, 0, 100);
+        var flare = sun.Add<SunFlare>();
+        flare.Look = new FlareLook("red").Add(0, 0.2f, Color.Red);
+        flare.CoreSize = coreSize;
+        flare.CoreColor = Color.Black;
+        for (int i = 0; i < 30; i++) _world.Frame(1 / 60f);
+        var list = RenderSystem.Get(_world).Frame.Flares;
+        var last = list.Batches[^1];
+        if (coreSize == 0f)
+        {
+            Assert.All(list.Batches, b => Assert.Equal(BlendMode.Additive, b.Blend));
+            return;
+        }
+        Assert.Equal(BlendMode.Alpha, last.Blend);
+        var corner = list.Vertices[list.Indices[last.FirstIndex]];
+        Assert.Equal(0f, corner.Color.R + corner.Color.G + corner.Color.B);
+        Assert.Equal(1f, corner.Color.A, 3);
+    }
+
     [Fact]
     public void A_sun_light_in_the_scene_sets_the_sun_of_the_frame()
     {

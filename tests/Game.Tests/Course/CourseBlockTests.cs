@@ -98,6 +98,22 @@ public class CourseBlockTests
     }
 
     [Theory]
+    [InlineData(0, 1f)]
+    [InlineData(1, -1f)]
+    public void A_special_floor_points_its_arrows_the_same_way_each_time_it_is_taken_from_the_pool(int type, float forward)
+    {
+        var f = CourseFixture.Laid(0, 2);
+        var block = f.Course.m_CubeList[^1];
+        for (int use = 0; use < 3; use++)
+        {
+            var floor = f.Course.CreateSpecialFloor(type, block.Position, block)!;
+            Assert.Equal(forward, floor.Forward.Z, 3);
+            f.Course.Pool!.Release(floor);
+            f.World.Frames(1);
+        }
+    }
+
+    [Theory]
     [InlineData(0, false, 1, 1)]
     [InlineData(1, false, 1, 1)]
     [InlineData(1, true, 0, 1)]

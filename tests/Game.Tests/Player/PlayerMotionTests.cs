@@ -16,23 +16,51 @@ public class PlayerMotionTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Characters))]
-    public void A_tap_clears_the_next_level_and_a_full_hold_two_levels(int character)
+    public void A_tap_clears_one_level_a_full_hold_two_and_the_height_grows_with_the_hold(int character)
     {
         var run = new RunnerFixture(character);
         run.Ground(0f, -10f, 2000f);
         run.Start();
         run.Frames(30);
-        float tap = run.Jump(1) - 0f;
-        run.Frames(10);
-        float full = run.Jump(60);
-        output.WriteLine($"character {character}: tap apex {tap:F2} m, full hold apex {full:F2} m");
-        Assert.InRange(tap, 5.3f, 8f);
-        Assert.InRange(full, 10.5f, 40f);
+        float previous = 0;
+        var apexes = new List<string>();
+        foreach (int hold in new[] { 1, 5, 10, 15, 20, 25, 30, 60 })
+        {
+            float apex = run.Jump(hold);
+            apexes.Add($"{hold}: {apex:F2}");
+            // holding on past the half second adds nothing
+            if (hold == 60) Assert.Equal(previous, apex, 0.05f);
+            else Assert.True(apex > previous, $"a hold of {hold} frames tops out at {apex:F2} m, no higher than a shorter one");
+            if (hold == 1) Assert.InRange(apex, 5.5f, 7f);
+            if (hold == 60) Assert.InRange(apex, 10.5f, 13f);
+            previous = apex;
+            run.Frames(10);
+        }
+        output.WriteLine($"character {character}: " + string.Join(", ", apexes));
+    }
+
+    [Fact]
+    public void Each_jump_is_logged_with_its_hold_and_its_rise()
+    {
+        var run = new RunnerFixture();
+        run.Ground(0f, -10f, 2000f);
+        run.Start();
+        run.Frames(30);
+        var rises = new List<float>();
+        foreach (int hold in new[] { 1, 10, 60 })
+        {
+            rises.Add(run.Jump(hold));
+            run.Frames(10);
+        }
+        var jumps = GameReport.RunJumps;
+        Assert.Equal(new[] { 1, 10, 30 }, jumps.Select(j => j.Hold).ToArray());
+        for (int i = 0; i < 3; i++) Assert.Equal(rises[i], jumps[i].Rise, 0.001f);
+        Assert.All(jumps, j => Assert.False(j.Skill));
     }
 
     [Theory]
     [InlineData(1, 5f, 4f)]
-    [InlineData(60, 10f, 12f)]
+    [InlineData(60, 10f, 5f)]
     public void A_jump_lands_on_the_level_it_reaches(int holdFrames, float level, float frontAhead)
     {
         var run = new RunnerFixture();
@@ -45,6 +73,25 @@ public class PlayerMotionTests(ITestOutputHelper output)
         run.Frames(10);
         Assert.Equal(level, run.Y, 0.01f);
         Assert.Equal(STATE.MOVING, run.Player.m_state);
+    }
+
+    /// <summary>A runner a sliding block has carried off the centre line, on the ground or in the air, is back on it within half a second.</summary>
+    [Theory]
+    [InlineData(1.5f, false)]
+    [InlineData(-2.2f, false)]
+    [InlineData(1.5f, true)]
+    public void A_runner_off_the_centre_line_is_brought_back_within_half_a_second(float offset, bool airborne)
+    {
+        var run = new RunnerFixture();
+        run.Ground(0f, -10f, 2000f);
+        run.Start();
+        run.Frames(30);
+        if (airborne) run.Jump(1, maxFrames: 10);
+        run.Player.Node.Position = run.Player.Node.Position with { X = offset };
+        run.Frames(15);
+        Assert.InRange(MathF.Abs(run.Player.Node.Position.X), 0.01f, MathF.Abs(offset) * 0.6f);
+        run.Frames(15);
+        Assert.Equal(0f, run.Player.Node.Position.X, 0.001f);
     }
 
     [Fact]
@@ -88,7 +135,7 @@ public class PlayerMotionTests(ITestOutputHelper output)
             run.Frame();
         }
         Assert.True(before > 0);
-        Assert.Equal(-4f + run.Player.m_Accel / 60f, run.Player.m_Velocity, 0.001f);
+        Assert.Equal(Game.Player.FrontHitVelocity, run.Player.m_Velocity, 0.001f);
         Assert.Equal(0f, run.Player.m_AdditionalVelocity);
         Assert.True(run.Z < block.Position.Z);
         run.Frames(120);
@@ -123,11 +170,15 @@ public class PlayerMotionTests(ITestOutputHelper output)
         Assert.False(run.Player.m_statelock);
     }
 
-    [Fact]
-    public void A_fall_off_the_course_only_looks_after_the_runner_and_drops_at_thirty_then_one_under_the_parachute()
+    /// <summary>The slowest fall walks off the lowest level; the strongest glide (character 10) floats longest before the game over.</summary>
+    [Theory]
+    [InlineData(0, 15f)]
+    [InlineData(0, 0f)]
+    [InlineData(10, 0f)]
+    public void A_fall_off_the_course_only_looks_after_the_runner_and_drops_at_thirty_then_one_under_the_parachute(int character, float height)
     {
-        var run = new RunnerFixture(startHeight: 15f);
-        run.Ground(15f, -10f, 3f);
+        var run = new RunnerFixture(character, startHeight: height);
+        run.Ground(height, -10f, 3f);
         run.Start();
         bool sawThirty = false, sawParachute = false;
         for (int f = 0; f < 600 && run.Player.m_state != STATE.GAMEOVEREND; f++)
@@ -137,7 +188,7 @@ public class PlayerMotionTests(ITestOutputHelper output)
             Assert.Equal(MyCamera.MODE.LOOKONLY, run.Player.FollowCamera!.m_mode);
             Assert.Equal(Game.Player.GameOverType.FALL, run.Player.m_GameOverType);
             if (run.Y < -41f && run.Y > -81f) { Assert.Equal(-30f, run.Body.Velocity.Y, 0.5f); sawThirty = true; }
-            if (run.Y < -83f)
+            if (run.Y < -82f)
             {
                 Assert.Equal(-1f, run.Body.Velocity.Y, 0.1f);
                 Assert.True(run.Player.m_Parachote!.ActiveSelf);

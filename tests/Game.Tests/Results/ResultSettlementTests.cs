@@ -84,7 +84,7 @@ public class ResultSettlementTests
     public void A_run_ended_at_the_goal_reaches_the_report_with_what_the_settlement_paid()
     {
         var world = Booted(seed: 9);
-        GameReport.BeginEnding(new RunRecord(1, 0, "goal", 9f, 3, 700f, 40f, 5, 3, 0, 2f));
+        GameReport.BeginEnding(new RunRecord(1, 0, "goal", 9f, 3, 700f, 40f, 5, 3, 0, 2f, []));
         Assert.Empty(GameReport.Runs);
         var scene = Enter(world, new FinishedRun(Grade: 1, GoalHeight: 9f, Stars: 3, Coins: 33, Treasures: 3, Trail: 4.5f));
         var run = Assert.Single(GameReport.Runs);

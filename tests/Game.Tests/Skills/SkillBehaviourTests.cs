@@ -7,6 +7,21 @@ namespace Leapline.Game.Tests.Skills;
 public class SkillBehaviourTests
 {
     [Fact]
+    public void A_jump_the_aerial_jump_launches_is_logged_as_shaped_by_a_skill()
+    {
+        var run = new SkillRun(TYPE.AEROJUMP);
+        run.Airborne();
+        run.Fill();
+        run.PressSkill();
+        run.UntilLanded();
+        var jumps = GameReport.RunJumps;
+        Assert.Equal(2, jumps.Count);
+        Assert.False(jumps[0].Skill);
+        Assert.True(jumps[1].Skill);
+        Assert.True(jumps[1].Rise > 0f);
+    }
+
+    [Fact]
     public void The_boost_flies_level_until_the_jump_button_ends_it_early()
     {
         var run = new SkillRun(TYPE.BOOST);
@@ -183,7 +198,7 @@ public class SkillBehaviourTests
         run.Frames(30, jumpHeld: true);
         Assert.True(run.Player.m_JumpTime > 1f);
         Assert.Equal(fly, run.Player.m_JumpPush);
-        Assert.Equal(fly, run.Y > y + 1f);
+        Assert.Equal(fly, run.Y > y + 0.5f);
     }
 
     [Fact]

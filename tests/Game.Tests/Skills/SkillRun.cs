@@ -2,13 +2,14 @@ using System.Numerics;
 using Leapline.Engine.Core;
 using Leapline.Engine.Physics;
 using Leapline.Game.Tests.Runner;
+using Leapline.Game.Tests.Support;
 using Xunit;
 using TYPE = Leapline.Game.PlayerSkill.TYPE;
 
 namespace Leapline.Game.Tests.Skills;
 
 /// <summary>
-/// A runner on a long stretch of flat ground with one skill bound to it, running at its speed. The skill
+/// The character that carries a skill, on a long stretch of flat ground, running at its speed. The skill
 /// button is pressed as the keyboard presses it, through the gate that lets it by only with a full gauge or
 /// an armed triple jump.
 /// </summary>
@@ -25,6 +26,8 @@ public sealed class SkillRun
     public SkillRun(TYPE type)
     {
         Run = new RunnerFixture();
+        int owner = PlayerParamData.m_Data.FindIndex(r => r.skill == RowOf(type));
+        if (owner > 0) { Player.SceneInit(owner); World.Frames(3); }
         Run.Ground(0f, -10f, 5000f);
         Skill.Initialize(RowOf(type), Player);
         Run.Start();

@@ -7,7 +7,7 @@ namespace Leapline.Game.Tests.Tools;
 /// <summary>--runs N stops once the Nth run has been settled: back in the run scene, or a minute on at the latest.</summary>
 public class RunsSettledTests
 {
-    static RunRecord Goal() => new(0, 0, "goal", 3f, 1, 600f, 40f, 10, 0, 1, 5f);
+    static RunRecord Goal() => new(0, 0, "goal", 3f, 1, 600f, 40f, 10, 0, 1, 5f, []);
 
     [Fact]
     public void The_last_run_is_followed_through_its_result_and_interlude_back_to_the_run_scene()

@@ -15,8 +15,27 @@ public sealed class WindowHost : IHost
 {
     static readonly KeyboardKey[] JumpKeys = [KeyboardKey.Space, KeyboardKey.Up, KeyboardKey.W];
     static readonly KeyboardKey[] SkillKeys = [KeyboardKey.X, KeyboardKey.LeftShift, KeyboardKey.RightShift];
+    static readonly KeyboardKey[] BackKeys = [KeyboardKey.Escape];
+    static readonly KeyboardKey[] ConfirmKeys = [KeyboardKey.Enter, KeyboardKey.KpEnter];
+    /// <summary>The keys of each game button, in the order of <see cref="GameButton"/>.</summary>
+    static readonly KeyboardKey[][] ButtonKeys =
+    [
+        JumpKeys, SkillKeys, BackKeys, ConfirmKeys,
+        [KeyboardKey.Left], [KeyboardKey.Right], [KeyboardKey.PageUp], [KeyboardKey.PageDown], [KeyboardKey.Up], [KeyboardKey.Down],
+    ];
+    /// <summary>The pad button of each game button (none for the page keys), in the same order.</summary>
+    static readonly GamepadButton[] PadButtons =
+    [
+        GamepadButton.RightFaceDown, GamepadButton.RightFaceLeft, GamepadButton.RightFaceRight, GamepadButton.MiddleRight,
+        GamepadButton.LeftFaceLeft, GamepadButton.LeftFaceRight, GamepadButton.Unknown, GamepadButton.Unknown,
+        GamepadButton.LeftFaceUp, GamepadButton.LeftFaceDown,
+    ];
+
+    /// <summary>Per game button: it went down since the last poll, even if it is already up again.</summary>
+    readonly bool[] _wentDown = new bool[(int)GameButton.Count];
 
     readonly Stopwatch _clock = Stopwatch.StartNew();
+    readonly X11ClickLatch? _clicks;
     double _lastFrame;
     bool _open;
     int _targetFps;
@@ -33,6 +52,7 @@ public sealed class WindowHost : IHost
         _targetFps = 60;
         Raylib.SetTargetFPS(_targetFps);
         Renderer = renderer ?? new RaylibRenderer();
+        _clicks = X11ClickLatch.Open();
         _lastFrame = _clock.Elapsed.TotalSeconds;
     }
 
@@ -61,7 +81,6 @@ public sealed class WindowHost : IHost
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) world.Display.FullScreen = !world.Display.FullScreen;
         FollowDisplayMode(world.Display);
         Keys.MuteToggled = Raylib.IsKeyPressed(KeyboardKey.M);
-        if (!world.Input.Synthetic && AnyKeyPressed()) world.Input.AnyKeyPressed = true;
         Raylib.BeginDrawing();
         return dt;
     }
@@ -75,67 +94,65 @@ public sealed class WindowHost : IHost
         if (mode.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
     }
 
-    /// <summary>Some key other than the window's own (F11, M), or some pad button, went down this frame.</summary>
-    static bool AnyKeyPressed()
-    {
-        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
-            if (key != (int)KeyboardKey.F11 && key != (int)KeyboardKey.M) return true;
-        if (!Raylib.IsGamepadAvailable(0)) return false;
-        for (var b = GamepadButton.LeftFaceUp; b <= GamepadButton.RightThumb; b++)
-            if (Raylib.IsGamepadButtonPressed(0, b)) return true;
-        return false;
-    }
-
+    /// <summary>
+    /// The buttons as they stand, and every press since the last frame: raylib queues the keys that went
+    /// down, and the click latch counts the mouse buttons' presses, so a key or a click pressed and let go
+    /// between two frames still counts as a press (held for one frame).
+    /// </summary>
     void ReadInput(InputState input)
     {
         input.BeginFrame();
+        _clicks?.Read();
         if (input.Synthetic) return;
-        bool jump = false, skill = false;
-        foreach (var k in JumpKeys) jump |= Raylib.IsKeyDown(k);
-        foreach (var k in SkillKeys) skill |= Raylib.IsKeyDown(k);
-        bool back = Raylib.IsKeyDown(KeyboardKey.Escape);
-        bool confirm = Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter);
-        bool stepLeft = Raylib.IsKeyDown(KeyboardKey.Left), stepRight = Raylib.IsKeyDown(KeyboardKey.Right);
-        bool pageUp = Raylib.IsKeyDown(KeyboardKey.PageUp), pageDown = Raylib.IsKeyDown(KeyboardKey.PageDown);
-        bool stepUp = Raylib.IsKeyDown(KeyboardKey.Up), stepDown = Raylib.IsKeyDown(KeyboardKey.Down);
-        if (Raylib.IsGamepadAvailable(0))
+        Array.Clear(_wentDown);
+        bool anyKey = false;
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            jump |= Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
-            skill |= Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceLeft);
-            back |= Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight);
-            confirm |= Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight);
-            stepLeft |= Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft);
-            stepRight |= Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight);
-            stepUp |= Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp);
-            stepDown |= Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown);
+            anyKey |= key != (int)KeyboardKey.F11 && key != (int)KeyboardKey.M;
+            for (int b = 0; b < ButtonKeys.Length; b++)
+                if (Array.IndexOf(ButtonKeys[b], (KeyboardKey)key) >= 0) _wentDown[b] = true;
         }
-        input.SetButton(GameButton.Jump, jump);
-        input.SetButton(GameButton.Skill, skill);
-        input.SetButton(GameButton.Back, back);
-        input.SetButton(GameButton.Confirm, confirm);
-        input.SetButton(GameButton.Left, stepLeft);
-        input.SetButton(GameButton.Right, stepRight);
-        input.SetButton(GameButton.PageUp, pageUp);
-        input.SetButton(GameButton.PageDown, pageDown);
-        input.SetButton(GameButton.Up, stepUp);
-        input.SetButton(GameButton.Down, stepDown);
+        bool pad = Raylib.IsGamepadAvailable(0);
+        if (pad)
+            for (var b = GamepadButton.LeftFaceUp; b <= GamepadButton.RightThumb; b++)
+                anyKey |= Raylib.IsGamepadButtonPressed(0, b);
+        if (anyKey) input.AnyKeyPressed = true;
+        for (int b = 0; b < ButtonKeys.Length; b++)
+        {
+            bool down = false;
+            foreach (var k in ButtonKeys[b]) down |= Raylib.IsKeyDown(k);
+            if (pad && PadButtons[b] != GamepadButton.Unknown)
+            {
+                down |= Raylib.IsGamepadButtonDown(0, PadButtons[b]);
+                _wentDown[b] |= Raylib.IsGamepadButtonPressed(0, PadButtons[b]);
+            }
+            if (_wentDown[b] && !down) input.TapButton((GameButton)b);
+            else input.SetButton((GameButton)b, down);
+        }
 
         Vector2 pos;
-        bool down, secondary = false;
+        bool pointerDown, secondary = false;
         if (Raylib.GetTouchPointCount() > 0)
         {
             pos = Raylib.GetTouchPosition(0);
-            down = true;
+            pointerDown = true;
         }
         else
         {
             pos = Raylib.GetMousePosition();
             bool left = Raylib.IsMouseButtonDown(MouseButton.Left);
             bool right = Raylib.IsMouseButtonDown(MouseButton.Right);
-            down = left || right;
+            pointerDown = left || right;
             secondary = right && !left;
         }
-        input.SetPointer(pos, down, secondary);
+        // a whole click since the last poll that raylib did not see at all
+        bool missed = _clicks is { Presses: > 0, Releases: > 0 } && !pointerDown && !input.PointerHeld && Raylib.IsCursorOnScreen();
+        if (missed)
+        {
+            input.SetPointer(pos, true, _clicks!.SecondaryOnly);
+            input.SetPointer(pos, false);
+        }
+        else input.SetPointer(pos, pointerDown, secondary);
         input.ScrollWheel = Raylib.GetMouseWheelMove();
     }
 
@@ -148,6 +165,7 @@ public sealed class WindowHost : IHost
     {
         if (!_open) return;
         _open = false;
+        _clicks?.Dispose();
         (Renderer as IDisposable)?.Dispose();
         Raylib.CloseWindow();
     }

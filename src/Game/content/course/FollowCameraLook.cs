@@ -12,9 +12,10 @@ public static class FollowCameraLook
     public const float FieldOfView = 62.8f;
     public const float FarClip = 1000f;
     public const float NearClip = 0.3f;
-    /// <summary>Negative: the camera stands behind its pivot.</summary>
-    public const float Distance = -8f;
-    public static readonly Vector3 AngleOffset = new(20f, -14f, 0f);
+    /// <summary>How far behind its pivot the camera stands.</summary>
+    public const float Distance = 8f;
+    /// <summary>Pitched so the camera looks down on the runner (a negative x raises it), swung out to the right.</summary>
+    public static readonly Vector3 AngleOffset = new(-20f, -14f, 0f);
     public static readonly Vector3 Offset = new(0f, 1.2f, 0f);
     public static readonly Vector3 LookOffset = new(0f, 0.4f, 8f);
 }

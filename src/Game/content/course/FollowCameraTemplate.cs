@@ -26,7 +26,7 @@ public static class FollowCameraTemplate
     public static void Place(Node camera, Vector3 runner)
     {
         var pivot = runner + FollowCameraLook.Offset;
-        camera.Position = pivot + Vector3.Transform(new Vector3(0f, 0f, FollowCameraLook.Distance), MathUtil.FromEuler(FollowCameraLook.AngleOffset));
+        camera.Position = pivot + MyCamera.Behind(FollowCameraLook.Distance, FollowCameraLook.AngleOffset);
         camera.LookAt(pivot + FollowCameraLook.LookOffset);
     }
 }
