@@ -483,7 +483,7 @@ public sealed class Autopilot : IWorldSystem
 
     void Tap(World world, Vector2 canvas)
     {
-        world.Input.SetPointer(Leapline.Engine.Host.InputScript.ToScreen(canvas, world.ScreenWidth, world.ScreenHeight), true);
+        world.Input.SetPointer(Leapline.Engine.UI.Canvas.ReferenceToScreen(canvas, world.ScreenWidth, world.ScreenHeight), true);
         _tapUp = true;
     }
 
