@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Leapline.Engine.Core;
 
 namespace Leapline.App;
 
@@ -14,6 +15,20 @@ public sealed class FrameStats
     long _startTicks;
 
     public int Frames => _updateMs.Count;
+
+    /// <summary>Nodes still in the world when the session ended, before the world was shut down.</summary>
+    public int LiveNodesAtExit { get; private set; }
+
+    /// <summary>The most memory the process ever had resident, in megabytes.</summary>
+    public double PeakRssMB { get; private set; }
+
+    /// <summary>Notes what is left at the end, while the world still stands.</summary>
+    public void NoteExit(World world)
+    {
+        LiveNodesAtExit = world.LiveNodes;
+        using var self = Process.GetCurrentProcess();
+        PeakRssMB = self.PeakWorkingSet64 / (1024.0 * 1024.0);
+    }
 
     public void Begin()
     {

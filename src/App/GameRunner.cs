@@ -93,6 +93,7 @@ public static class GameRunner
         finally
         {
             Console.CancelKeyPress -= onCancel;
+            if (world != null) stats.NoteExit(world);
             try { if (world != null) EngineSetup.Shutdown(world); } catch (Exception e) { Log.Warn($"the world did not shut down cleanly: {e.Message}"); }
             try { host?.Dispose(); } catch (Exception e) { Log.Warn($"host did not close cleanly: {e.Message}"); }
         }

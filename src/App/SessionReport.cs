@@ -32,6 +32,8 @@ public static class SessionReport
             w.WriteEndObject();
             w.WriteNumber("allocatedBytesPerFrame", stats.AllocatedBytesPerFrame());
             w.WriteNumber("allocatedBytesPerFrameMean", Math.Round(stats.AllocatedBytesPerFrameMean(), 1));
+            w.WriteNumber("liveNodes", stats.LiveNodesAtExit);
+            w.WriteNumber("peakRssMB", Math.Round(stats.PeakRssMB, 1));
             w.WriteStartArray("runs");
             foreach (var r in GameReport.Runs)
             {

@@ -87,6 +87,17 @@ public sealed partial class World
         return root;
     }
 
+    /// <summary>
+    /// Keeps the list of roots true when a node gains or loses its parent: a root that is parented leaves it
+    /// (else it would stay listed after its new parent's tree is destroyed, and survive every scene load), and
+    /// a node set free joins it, so that it goes with the scene.
+    /// </summary>
+    internal void ParentChanged(Node node, bool wasRoot)
+    {
+        if (wasRoot && node.Parent != null) _roots.Remove(node);
+        else if (!wasRoot && node.Parent == null && !node.IsDestroyed && !_roots.Contains(node)) _roots.Add(node);
+    }
+
     internal void Adopt(Node node)
     {
         var stack = new Stack<Node>();
@@ -485,6 +496,24 @@ public sealed partial class World
     {
         try { hook(c); }
         catch (Exception e) { Log.Error($"{c.GetType().Name} on {c.Node?.PathName} failed in {what}: {e}"); }
+    }
+
+    /// <summary>Nodes in the world now, surviving ones and inactive ones included (walks every tree: for reports and tests).</summary>
+    public int LiveNodes
+    {
+        get
+        {
+            int count = 0;
+            foreach (var r in _roots) count += CountTree(r);
+            return count;
+        }
+    }
+
+    static int CountTree(Node n)
+    {
+        int count = 1;
+        for (int i = 0; i < n.ChildCount; i++) count += CountTree(n.GetChild(i));
+        return count;
     }
 
     /// <summary>Number of live components (for benches and tests).</summary>
