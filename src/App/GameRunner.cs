@@ -41,11 +41,12 @@ public static class GameRunner
             world = new World(o.Seed ?? (ulong)Environment.TickCount64);
             World.Current = world;
             world.Time.Deterministic = o.Headless || o.InputFile != null || o.Autoplay;
+            ConfigurePlatform(o, saveDir);
             host = OpenHost(o);
             Log.Info($"host {host.Name} {host.Width}x{host.Height}, save folder {saveDir}");
+            if (host is WindowHost shown) Log.Info($"GL renderer {shown.GpuName}, multisampling {(shown.Multisampled ? "on" : "off")}{(o.Uncapped ? ", uncapped" : "")}");
 
             EngineSetup.Install(world, host);
-            ConfigurePlatform(o, saveDir);
             GameEntry.Install(world);
             GameLaunch.Autoplay = o.Autoplay;
             GameLaunch.Grade = o.Grade;
@@ -137,7 +138,7 @@ public static class GameRunner
     static IHost OpenHost(LaunchOptions o)
     {
         if (o.Headless) return new HeadlessHost(DefaultWidth, DefaultHeight);
-        return new WindowHost(DefaultWidth, DefaultHeight, WindowTitle);
+        return new WindowHost(DefaultWidth, DefaultHeight, WindowTitle, multisampling: GamePlatform.Settings.Multisampling) { Uncapped = o.Uncapped };
     }
 
     /// <summary>Options whose feature is not in this build are refused with a clear message, not ignored.</summary>

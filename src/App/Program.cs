@@ -16,10 +16,11 @@ var scene = new Option<string?>("--scene") { Description = "Start in a named sce
 var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame (needs a window)." };
 var report = new Option<string?>("--report") { Description = "Write a JSON report at exit." };
 var exportAudio = new Option<string?>("--export-audio") { Description = "Write every sound clip as a WAV file into DIR and exit." };
+var uncapped = new Option<bool>("--uncapped") { Description = "No frame cap and no vsync in the window (for measuring)." };
 
 var root = new RootCommand("Leapline: a 3D jump-runner.")
 {
-    headless, frames, seed, saveDir, lang, ads, autoplay, grade, character, runs, input, scene, screenshot, report, exportAudio,
+    headless, frames, seed, saveDir, lang, ads, autoplay, grade, character, runs, input, scene, screenshot, report, exportAudio, uncapped,
 };
 
 root.SetAction(parsed =>
@@ -41,6 +42,7 @@ root.SetAction(parsed =>
         Screenshot = parsed.GetValue(screenshot),
         Report = parsed.GetValue(report),
         ExportAudio = parsed.GetValue(exportAudio),
+        Uncapped = parsed.GetValue(uncapped),
     };
     return GameRunner.Run(options);
 });

@@ -110,8 +110,8 @@ public static class BodyDresser
     static PartMesh UpperArm(CharacterLook l)
     {
         var m = new PartMesh().Add(Solids.Tube, Sleeve(l), new Vector3(0, -0.14f, 0), new Vector3(0.085f, 0.14f, 0.085f));
-        if (l.Outfit == Outfit.Dress) m.Add(Solids.Ball, l.Main, new Vector3(0, -0.02f, 0), 0.13f);
-        else m.Add(Solids.Ball, Sleeve(l), Vector3.Zero, 0.095f);
+        if (l.Outfit == Outfit.Dress) m.Add(Solids.Lock, l.Main, new Vector3(0, -0.02f, 0), 0.13f);
+        else m.Add(Solids.Lock, Sleeve(l), Vector3.Zero, 0.095f);
         return m;
     }
 
@@ -126,7 +126,7 @@ public static class BodyDresser
     static PartMesh Hand(CharacterLook l)
     {
         var glove = l.Outfit == Outfit.WinterCoat ? l.Accent : l.Skin;
-        return new PartMesh().Add(Solids.Ball, glove, new Vector3(0, -0.03f, 0), new Vector3(0.09f, 0.1f, 0.09f));
+        return new PartMesh().Add(Solids.Lock, glove, new Vector3(0, -0.03f, 0), new Vector3(0.09f, 0.1f, 0.09f));
     }
 
     static Color Leg(CharacterLook l) => l.Outfit switch
@@ -163,18 +163,18 @@ public static class BodyDresser
         {
             case Outfit.Swimsuit:
                 m.Add(Solids.Cube, Sole, new Vector3(0, -0.03f, 0.03f), new Vector3(0.1f, 0.02f, 0.17f));
-                m.Add(Solids.Ball, l.Skin, new Vector3(0, -0.005f, 0.03f), new Vector3(0.085f, 0.05f, 0.14f));
+                m.Add(Solids.Lock, l.Skin, new Vector3(0, -0.005f, 0.03f), new Vector3(0.085f, 0.05f, 0.14f));
                 m.Add(Solids.Cube, l.Accent, new Vector3(0, 0.005f, 0.06f), new Vector3(0.095f, 0.02f, 0.025f));
                 break;
             case Outfit.WinterCoat:
-                m.Add(Solids.Ball, Boot, shoe, new Vector3(0.13f, 0.08f, 0.18f));
+                m.Add(Solids.Lock, Boot, shoe, new Vector3(0.13f, 0.08f, 0.18f));
                 break;
             case Outfit.WitchRobe:
-                m.Add(Solids.Ball, Stocking, shoe, new Vector3(0.1f, 0.07f, 0.17f));
+                m.Add(Solids.Lock, Stocking, shoe, new Vector3(0.1f, 0.07f, 0.17f));
                 m.Add(Solids.Cone, Stocking, new Vector3(0, -0.01f, 0.09f), new Vector3(0.06f, 0.09f, 0.06f), new Vector3(70, 0, 0));
                 break;
             default:
-                m.Add(Solids.Ball, Palette.Darker(l.Main, 0.2f), shoe, new Vector3(0.11f, 0.075f, 0.17f));
+                m.Add(Solids.Lock, Palette.Darker(l.Main, 0.2f), shoe, new Vector3(0.11f, 0.075f, 0.17f));
                 break;
         }
         return m;

@@ -12,7 +12,7 @@ namespace Leapline.Game.Content;
 public static class SkySphereTemplate
 {
     public const string SphereName = "Sphere";
-    const int Segments = 48, Rings = 24;
+    const int Segments = 24, Rings = 12;
     /// <summary>The sky is drawn before every other surface and never hides one.</summary>
     const int SkyQueue = 1000;
 
