@@ -79,7 +79,7 @@ public static class GameRunner
                 script?.Apply(world.Input, world.Time.SinceStart, world.ScreenWidth, world.ScreenHeight);
                 stats.Begin();
                 world.Frame(dt);
-                stats.End();
+                stats.End(world);
                 if (frame == 0) Log.Info($"first frame of {world.ActiveScene} {wall.Elapsed.TotalMilliseconds:0} ms after start");
                 bool last = o.Frames is int m && frame == m - 1;
                 if (last && o.Screenshot != null && !Screenshot.Capture(host, o.Screenshot)) failed = true;

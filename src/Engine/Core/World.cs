@@ -436,9 +436,11 @@ public sealed partial class World
         RunHooks(_afterFrameHooks, HookTable.AfterFrame);
         for (int si = 0; si < Systems.Count; si++) Systems[si].LateUpdate(this, dt);
 
+        long renderStart = System.Diagnostics.Stopwatch.GetTimestamp();
         RunHooks(_renderHooks, HookTable.Render);
         for (int si = 0; si < Systems.Count; si++) Systems[si].Render(this);
         RunHooks(_afterRenderHooks, HookTable.AfterRender);
+        LastRenderTicks = System.Diagnostics.Stopwatch.GetTimestamp() - renderStart;
         Routines.ResumeEndOfFrame();
         for (int si = 0; si < Systems.Count; si++) Systems[si].EndFrame(this);
 
@@ -497,6 +499,9 @@ public sealed partial class World
         try { hook(c); }
         catch (Exception e) { Log.Error($"{c.GetType().Name} on {c.Node?.PathName} failed in {what}: {e}"); }
     }
+
+    /// <summary>Stopwatch ticks the last frame spent drawing: the render hooks, the draw lists and the backend's drawing.</summary>
+    public long LastRenderTicks { get; private set; }
 
     /// <summary>Nodes in the world now, surviving ones and inactive ones included (walks every tree: for reports and tests).</summary>
     public int LiveNodes

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Leapline.Engine.Core;
 using Leapline.Engine.Physics;
@@ -71,7 +72,17 @@ public sealed class Autopilot : IWorldSystem
 
     public static Autopilot Install(World world) => world.GetSystem<Autopilot>() ?? world.AddSystem(new Autopilot());
 
+    /// <summary>Stopwatch ticks the autopilot's last frame took: the player's thinking, kept apart from the game's own time.</summary>
+    public long LastFrameTicks { get; private set; }
+
     public void BeginFrame(World world)
+    {
+        long start = Stopwatch.GetTimestamp();
+        Play(world);
+        LastFrameTicks = Stopwatch.GetTimestamp() - start;
+    }
+
+    void Play(World world)
     {
         var input = world.Input;
         input.Synthetic = true;
