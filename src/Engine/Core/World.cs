@@ -372,9 +372,10 @@ public sealed partial class World
         CompactHooks();
         ActiveScene = name;
         SceneHistory.Add(name);
-        Log.Info($"scene {name}");
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         try { build(this); }
         catch (Exception e) { Log.Error($"scene '{name}' failed to build: {e}"); }
+        Log.Info($"scene {name} built in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms");
         return true;
     }
 
