@@ -36,6 +36,7 @@ public static class WindowRunRatio
         GamePlatform.Prefs = PrefsStore.InMemory();
         EngineSetup.Install(world, host);
         GameEntry.Install(world);
+        GameEntry.PrepareContent(world);
         GameLaunch.Autoplay = true;
         GameLaunch.Grade = 0;
         GameLaunch.Character = 0;

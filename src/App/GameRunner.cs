@@ -48,6 +48,8 @@ public static class GameRunner
 
             EngineSetup.Install(world, host);
             GameEntry.Install(world);
+            // a window shows every hitch; headless, only what is used is made
+            if (!host.IsHeadless) GameEntry.PrepareContent(world);
             GameLaunch.Autoplay = o.Autoplay;
             GameLaunch.Grade = o.Grade;
             GameLaunch.Character = o.Character;
