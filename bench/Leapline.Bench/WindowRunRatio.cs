@@ -49,12 +49,14 @@ public static class WindowRunRatio
 
         // the title up to the run, frame by frame
         var times = new List<double>();
+        var renders = new List<double>();
         var scenes = new List<string>();
         int switchAt = -1;
         double runTime = 0;
         while (runTime < IntoTheRun && times.Count < 60 * 120)
         {
             times.Add(Frame(host, world));
+            renders.Add(Stopwatch.GetElapsedTime(0, world.LastRenderTicks).TotalMilliseconds);
             scenes.Add(world.ActiveScene);
             if (switchAt < 0 && world.ActiveScene == SceneNames.InGame) switchAt = times.Count - 1;
             if (switchAt >= 0) runTime += world.Time.FrameDelta;
@@ -65,11 +67,12 @@ public static class WindowRunRatio
             return 1;
         }
         int changeFrom = Math.Max(1, switchAt - ChangeFramesBefore), changeTo = Math.Min(times.Count, switchAt + ChangeFramesAfter);
-        double titleMax = 0, changeMax = 0;
-        for (int i = 1; i < changeFrom; i++) titleMax = Math.Max(titleMax, times[i]);
-        for (int i = changeFrom; i < changeTo; i++) changeMax = Math.Max(changeMax, times[i]);
-        Console.WriteLine($"first frame {times[0]:0.0} ms; longest title frame after it {titleMax:0.0} ms over {changeFrom - 1} frames; " +
-                          $"longest frame of the change to the run {changeMax:0.0} ms");
+        int titleMax = 1, changeMax = changeFrom;
+        for (int i = 1; i < changeFrom; i++) if (times[i] > times[titleMax]) titleMax = i;
+        for (int i = changeFrom; i < changeTo; i++) if (times[i] > times[changeMax]) changeMax = i;
+        Console.WriteLine($"first frame {times[0]:0.0} ms; longest title frame after it {times[titleMax]:0.0} ms (drawing {renders[titleMax]:0.0} ms) " +
+                          $"over {changeFrom - 1} frames; longest frame of the change to the run {times[changeMax]:0.0} ms (drawing {renders[changeMax]:0.0} ms), " +
+                          $"{changeMax - switchAt:+0;-0} frames from the switch");
 
         using var bare = new BareScene(openWindow: false);
         for (int i = 0; i < 30; i++) bare.Frame();

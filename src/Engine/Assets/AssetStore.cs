@@ -197,7 +197,10 @@ public sealed class AssetStore
     object? Take(string path, Preparation prepared)
     {
         if (Interlocked.Exchange(ref prepared.Claimed, 1) == 0) return Produce(path);
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         var made = prepared.Work.Result;
+        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        if (ms > SlowAssetMs) Log.Info($"asset '{path}' waited for {ms:0} ms on the main thread while a worker made it");
         if (made.Error == null) return made.Asset;
         if (made.Error is not InvalidOperationException) Log.Warn($"asset '{path}' could not be made ahead ({made.Error.Message}); making it now");
         return Produce(path);

@@ -122,7 +122,6 @@ public sealed partial class World
         if ((c.HookMask & HookTable.AfterFrame) != 0) _afterFrameHooks.Add(c);
         if ((c.HookMask & HookTable.Render) != 0) _renderHooks.Add(c);
         if ((c.HookMask & HookTable.AfterRender) != 0) _afterRenderHooks.Add(c);
-        _pendingStart.Add(c);
         if (c.Node.ActiveInHierarchy) Activate(c);
     }
 
@@ -139,6 +138,11 @@ public sealed partial class World
         {
             c.EnabledCalled = true;
             Safe(c, static x => x.OnEnable(), "enable");
+        }
+        if (c.Enabled && !c.IsStarted && !c.AwaitsStart && !c.IsDestroyed)
+        {
+            c.AwaitsStart = true;
+            _pendingStart.Add(c);
         }
     }
 
@@ -467,7 +471,13 @@ public sealed partial class World
             c.IsStarted = true;
             Safe(c, static x => x.OnStart(), "start");
         }
-        _pendingStart.RemoveAll(static c => c.IsStarted || c.IsDestroyed);
+        // one that went inactive before its start leaves the list, and joins it again when it is next activated
+        _pendingStart.RemoveAll(static c =>
+        {
+            if (!c.IsStarted && !c.IsDestroyed && c.IsActiveAndEnabled) return false;
+            c.AwaitsStart = false;
+            return true;
+        });
     }
 
     void RunHooks(List<Component> list, int hook)
@@ -521,6 +531,9 @@ public sealed partial class World
         for (int i = 0; i < n.ChildCount; i++) count += CountTree(n.GetChild(i));
         return count;
     }
+
+    /// <summary>Components waiting for their start (for tests).</summary>
+    internal int PendingStarts => _pendingStart.Count;
 
     /// <summary>Number of live components (for benches and tests).</summary>
     public int FrameHookCount => _frameHooks.Count;
