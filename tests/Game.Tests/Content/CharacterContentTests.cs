@@ -167,8 +167,8 @@ public class CharacterContentTests(ITestOutputHelper output)
 
     /// <summary>Triangles of the whole character, face and prop included: a runner close up must stay cheap to draw.</summary>
     const int TriangleBudget = 4000;
-    /// <summary>Separate meshes of one character: its rigid parts are merged per joint, and joints that never move apart share one mesh.</summary>
-    const int DrawBudget = 20;
+    /// <summary>Separate meshes of one character: one for each joint that moves, the face and the prop.</summary>
+    const int DrawBudget = 15;
 
     [Theory]
     [MemberData(nameof(Names))]

@@ -3,7 +3,7 @@ using Leapline.Engine.Render;
 
 namespace Leapline.Game.Content;
 
-/// <summary>The body, limbs and clothes of a character, one mesh per joint.</summary>
+/// <summary>The body, limbs and clothes of a character, one mesh per moving joint.</summary>
 public static class BodyDresser
 {
     static readonly Color Stocking = Palette.Hex("#2a1f3d");
@@ -15,13 +15,14 @@ public static class BodyDresser
     {
         placer.Place(rig.Hips, Hips(look));
         placer.Place(rig.Chest, Torso(look));
-        placer.Place(rig.UpperChest, Shoulders(look));
-        placer.Place(rig.Neck, new PartMesh().Add(Solids.Tube, look.Skin, new Vector3(0, -0.02f, 0), new Vector3(0.09f, 0.08f, 0.09f)));
+        // the upper chest, the neck and the hands never move on their own: they ride in the chest's and the forearms' meshes
+        placer.Place(rig.UpperChest, Shoulders(look), carrier: rig.Chest);
+        placer.Place(rig.Neck, new PartMesh().Add(Solids.Tube, look.Skin, new Vector3(0, -0.02f, 0), new Vector3(0.09f, 0.08f, 0.09f)), carrier: rig.Chest);
         foreach (char side in "RL")
         {
             placer.Place(rig.Limb("Upper_Arm_" + side), UpperArm(look));
             placer.Place(rig.Limb("Lower_Arm_" + side), LowerArm(look));
-            placer.Place(rig.Limb("Hand_" + side), Hand(look));
+            placer.Place(rig.Limb("Hand_" + side), Hand(look), carrier: rig.Limb("Lower_Arm_" + side));
             placer.Place(rig.Limb("Upper_Leg_" + side), UpperLeg(look));
             placer.Place(rig.Limb("Lower_Leg_" + side), LowerLeg(look));
             placer.Place(rig.Limb("Foot_" + side), Foot(look));
