@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using BareBoxes;
+using Leapline.App;
 using Leapline.Engine.Core;
 using Leapline.Engine.Host;
 using Leapline.Engine.Host.Render;
@@ -37,6 +38,7 @@ public static class WindowRunRatio
         EngineSetup.Install(world, host);
         GameEntry.Install(world);
         GameEntry.PrepareContent(world);
+        JitWarmUp.Start(typeof(GameEntry).Assembly, typeof(World).Assembly, typeof(IHost).Assembly);
         GameLaunch.Autoplay = true;
         GameLaunch.Grade = 0;
         GameLaunch.Character = 0;

@@ -48,8 +48,12 @@ public static class GameRunner
 
             EngineSetup.Install(world, host);
             GameEntry.Install(world);
-            // a window shows every hitch; headless, only what is used is made
-            if (!host.IsHeadless) GameEntry.PrepareContent(world);
+            // a window shows every hitch; headless, only what is used is made, and compiled when first met
+            if (!host.IsHeadless)
+            {
+                GameEntry.PrepareContent(world);
+                JitWarmUp.Start(typeof(GameEntry).Assembly, typeof(World).Assembly, typeof(IHost).Assembly);
+            }
             GameLaunch.Autoplay = o.Autoplay;
             GameLaunch.Grade = o.Grade;
             GameLaunch.Character = o.Character;
