@@ -37,7 +37,6 @@ public static class WindowRunRatio
         GamePlatform.Prefs = PrefsStore.InMemory();
         EngineSetup.Install(world, host);
         GameEntry.Install(world);
-        GameEntry.PrepareContent(world);
         JitWarmUp.Start(typeof(GameEntry).Assembly, typeof(World).Assembly, typeof(IHost).Assembly);
         GameLaunch.Autoplay = true;
         GameLaunch.Grade = 0;
@@ -47,6 +46,7 @@ public static class WindowRunRatio
 
         var clock = Stopwatch.StartNew();
         world.LoadSceneNow(GameEntry.StartScene);
+        GameEntry.PrepareContent(world);
         Console.WriteLine($"title built in {clock.Elapsed.TotalMilliseconds:0} ms");
 
         // the title up to the run, frame by frame

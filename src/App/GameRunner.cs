@@ -48,12 +48,7 @@ public static class GameRunner
 
             EngineSetup.Install(world, host);
             GameEntry.Install(world);
-            // a window shows every hitch; headless, only what is used is made, and compiled when first met
-            if (!host.IsHeadless)
-            {
-                GameEntry.PrepareContent(world);
-                JitWarmUp.Start(typeof(GameEntry).Assembly, typeof(World).Assembly, typeof(IHost).Assembly);
-            }
+            if (!host.IsHeadless) JitWarmUp.Start(typeof(GameEntry).Assembly, typeof(World).Assembly, typeof(IHost).Assembly);
             GameLaunch.Autoplay = o.Autoplay;
             GameLaunch.Grade = o.Grade;
             GameLaunch.Character = o.Character;
@@ -74,6 +69,8 @@ public static class GameRunner
                 Log.Info($"input script {o.InputFile}: {script.Events.Count} events");
             }
             world.LoadSceneNow(start);
+            // a window shows every hitch; headless, only what is used is made, and compiled when first met
+            if (!host.IsHeadless) GameEntry.PrepareContent(world);
 
             for (int frame = 0; ; frame++)
             {
