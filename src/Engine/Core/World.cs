@@ -374,6 +374,10 @@ public sealed partial class World
         foreach (var r in _roots.ToArray()) if (!r.Persistent) DestroyNow(r);
         _destroyQueue.RemoveAll(static n => n.IsDestroyed);
         CompactHooks();
+        // a frame makes next to no garbage, so collections are rare: the last scene's meshes and textures would
+        // hold their GPU copies (freed once their owners are collected) for a long time; a background collection
+        // now finds them while the cover is up
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
         ActiveScene = name;
         SceneHistory.Add(name);
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
