@@ -374,10 +374,7 @@ public sealed partial class World
         foreach (var r in _roots.ToArray()) if (!r.Persistent) DestroyNow(r);
         _destroyQueue.RemoveAll(static n => n.IsDestroyed);
         CompactHooks();
-        // a frame makes next to no garbage, so collections are rare: the last scene's meshes and textures would
-        // hold their GPU copies (freed once their owners are collected) for a long time; a background collection
-        // now finds them while the cover is up
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+        if (CollectOnSceneChange) GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
         ActiveScene = name;
         SceneHistory.Add(name);
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -514,6 +511,13 @@ public sealed partial class World
         try { hook(c); }
         catch (Exception e) { Log.Error($"{c.GetType().Name} on {c.Node?.PathName} failed in {what}: {e}"); }
     }
+
+    /// <summary>
+    /// A frame makes next to no garbage, so collections are rare, and the last scene's meshes and textures would
+    /// hold their GPU copies (freed once their owners are collected) for a long time. When set, a scene change
+    /// starts a background collection that finds them while the cover is up. Hosts with a GPU set it.
+    /// </summary>
+    public bool CollectOnSceneChange { get; set; }
 
     /// <summary>Stopwatch ticks the last frame spent drawing: the render hooks, the draw lists and the backend's drawing.</summary>
     public long LastRenderTicks { get; private set; }
