@@ -4,7 +4,10 @@ using Raylib_cs;
 
 namespace BareBoxes;
 
-/// <summary>The box field drawn with raylib alone: one mesh, six materials with a simple lit shader, DrawMesh per box.</summary>
+/// <summary>
+/// The box field drawn with raylib alone: one mesh, six materials with a simple lit shader, DrawMesh per box.
+/// It opens its own window, or draws into one that is already open (to compare with the game in one window).
+/// </summary>
 public sealed unsafe class BareScene : IDisposable
 {
     const string Vertex = """
@@ -45,13 +48,21 @@ public sealed unsafe class BareScene : IDisposable
     readonly Shader _shader;
     readonly Material[] _materials = new Material[BoxField.Colours.Length];
     readonly Camera3D _camera;
+    readonly bool _ownsWindow;
     float _time;
 
-    public BareScene()
+    /// <summary>Boxes drawn each frame.</summary>
+    public int Count { get; set; } = BoxField.Count;
+
+    public BareScene(bool openWindow = true)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(BoxField.Width, BoxField.Height, "bare boxes");
+        _ownsWindow = openWindow;
+        if (openWindow)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(BoxField.Width, BoxField.Height, "bare boxes");
+        }
         Raylib.SetTargetFPS(0);
         _mesh = Raylib.GenMeshCube(1, 1, 1);
         var vs = Encoding.UTF8.GetBytes(Vertex + "\0");
@@ -84,7 +95,7 @@ public sealed unsafe class BareScene : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(48, 77, 120, 255));
         Raylib.BeginMode3D(_camera);
-        for (int i = 0; i < BoxField.Count; i++)
+        for (int i = 0; i < Count; i++)
         {
             // raylib keeps matrices the other way round from System.Numerics
             var m = Matrix4x4.Transpose(BoxField.World(i, _time));
@@ -98,6 +109,6 @@ public sealed unsafe class BareScene : IDisposable
     {
         Raylib.UnloadShader(_shader);
         Raylib.UnloadMesh(_mesh);
-        Raylib.CloseWindow();
+        if (_ownsWindow) Raylib.CloseWindow();
     }
 }

@@ -1,3 +1,7 @@
 using BenchmarkDotNet.Running;
+using Leapline.Bench;
 
+// "window" runs the game against bare raylib in one window; anything else goes to BenchmarkDotNet
+if (args.Length > 0 && args[0] == "window") return WindowRunRatio.Run(args);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return 0;

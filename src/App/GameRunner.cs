@@ -43,11 +43,13 @@ public static class GameRunner
             ConfigurePlatform(o, saveDir);
             host = OpenHost(o, GamePlatform.Settings);
             Log.Info($"host {host.Name} {host.Width}x{host.Height}, save folder {saveDir}");
+            if (host is WindowHost shown) Log.Info($"GL renderer {shown.GpuName}, multisampling {(shown.Multisampled ? "on" : "off")}{(o.Uncapped ? ", uncapped" : "")}");
 
             EngineSetup.Install(world, host);
             AdService.Install(world, AdsModeOf(o));
             world.Display.FullScreen = GamePlatform.Settings.FullScreen;
             GameEntry.Install(world);
+            if (!host.IsHeadless) JitWarmUp.Start(typeof(GameEntry).Assembly, typeof(World).Assembly, typeof(IHost).Assembly);
             GameLaunch.Autoplay = o.Autoplay;
             GameLaunch.Grade = o.Grade;
             GameLaunch.Character = o.Character;
@@ -68,6 +70,8 @@ public static class GameRunner
                 Log.Info($"input script {o.InputFile}: {script.Events.Count} events");
             }
             GameEntry.Start(world, start);
+            // a window shows every hitch; headless, only what is used is made, and compiled when first met
+            if (!host.IsHeadless) GameEntry.PrepareContent(world);
 
             for (int frame = 0; ; frame++)
             {
@@ -79,7 +83,7 @@ public static class GameRunner
                 script?.Apply(world.Input, world.Time.SinceStart, world.ScreenWidth, world.ScreenHeight);
                 stats.Begin();
                 world.Frame(dt);
-                stats.End();
+                stats.End(world);
                 if (frame == 0) Log.Info($"first frame of {world.ActiveScene} {wall.Elapsed.TotalMilliseconds:0} ms after start");
                 bool last = o.Frames is int m && frame == m - 1;
                 if (last && o.Screenshot != null && !Screenshot.Capture(host, o.Screenshot)) failed = true;
@@ -95,6 +99,7 @@ public static class GameRunner
         }
         finally
         {
+            if (world != null) stats.NoteExit(world);
             try { if (world != null) EngineSetup.Shutdown(world); } catch (Exception e) { Log.Warn($"the world did not shut down cleanly: {e.Message}"); }
             try { host?.Dispose(); } catch (Exception e) { Log.Warn($"host did not close cleanly: {e.Message}"); }
         }
@@ -140,7 +145,7 @@ public static class GameRunner
     static IHost OpenHost(LaunchOptions o, Settings settings)
     {
         if (o.Headless) return new HeadlessHost(settings.WindowWidth, settings.WindowHeight);
-        return new WindowHost(settings.WindowWidth, settings.WindowHeight, WindowTitle);
+        return new WindowHost(settings.WindowWidth, settings.WindowHeight, WindowTitle, multisampling: settings.Multisampling) { Uncapped = o.Uncapped };
     }
 
     /// <summary>Options whose feature is not in this build are refused with a clear message, not ignored.</summary>

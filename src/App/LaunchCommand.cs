@@ -25,14 +25,15 @@ public static class LaunchCommand
         var character = new Option<int?>("--character") { Description = "With --autoplay: play character C (0-11) when owned.", CustomParser = OptionValues.WholeNumber("--character", 0, 11, "a character"), Arity = ArgumentArity.ZeroOrOne };
         var runs = new Option<int?>("--runs") { Description = "With --autoplay: stop after N runs have ended.", CustomParser = OptionValues.WholeNumber("--runs", 1, int.MaxValue, "a number of runs"), Arity = ArgumentArity.ZeroOrOne };
         var input = new Option<string?>("--input") { Description = "Play a script of timed presses (format in the README).", CustomParser = OptionValues.Text("--input", "a script file"), Arity = ArgumentArity.ZeroOrOne };
-        var scene = new Option<string?>("--scene") { Description = "Start in a named scene: one of the game's, or showcase or gallery.", CustomParser = OptionValues.Text("--scene", "a scene name"), Arity = ArgumentArity.ZeroOrOne };
+        var scene = new Option<string?>("--scene") { Description = "Start in a named scene: one of the game's, or a tool scene (showcase, gallery, kit, ads).", CustomParser = OptionValues.Text("--scene", "a scene name"), Arity = ArgumentArity.ZeroOrOne };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame (needs a window).", CustomParser = OptionValues.Text("--screenshot", "a PNG file to write"), Arity = ArgumentArity.ZeroOrOne };
         var report = new Option<string?>("--report") { Description = "Write a JSON report at exit.", CustomParser = OptionValues.Text("--report", "a report file to write"), Arity = ArgumentArity.ZeroOrOne };
         var exportAudio = new Option<string?>("--export-audio") { Description = "Write every sound clip as a WAV file into DIR and exit.", CustomParser = OptionValues.Text("--export-audio", "a folder"), Arity = ArgumentArity.ZeroOrOne };
+        var uncapped = new Option<bool>("--uncapped") { Description = "No frame cap and no vsync in the window (for measuring)." };
 
         var root = new RootCommand("Leapline: a 3D jump-runner.")
         {
-            headless, frames, seed, saveDir, lang, ads, autoplay, grade, character, runs, input, scene, screenshot, report, exportAudio,
+            headless, frames, seed, saveDir, lang, ads, autoplay, grade, character, runs, input, scene, screenshot, report, exportAudio, uncapped,
         };
 
         root.SetAction(parsed =>
@@ -54,6 +55,7 @@ public static class LaunchCommand
                 Screenshot = parsed.GetValue(screenshot),
                 Report = parsed.GetValue(report),
                 ExportAudio = parsed.GetValue(exportAudio),
+                Uncapped = parsed.GetValue(uncapped),
             };
             return run(options);
         });

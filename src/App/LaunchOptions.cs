@@ -18,4 +18,5 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public string? Report { get; init; }
     public string? ExportAudio { get; init; }
+    public bool Uncapped { get; init; }
 }

@@ -29,14 +29,14 @@ public static class SessionReport
             w.WriteBoolean("saveWritable", GameReport.SaveWritable);
             w.WriteNumber("errors", Log.ErrorCount);
             w.WriteBoolean("failed", failed);
-            var (median, p99, max) = stats.UpdateMs();
-            w.WriteStartObject("updateMs");
-            w.WriteNumber("median", Math.Round(median, 4));
-            w.WriteNumber("p99", Math.Round(p99, 4));
-            w.WriteNumber("max", Math.Round(max, 4));
-            w.WriteEndObject();
+            Spread(w, "updateMs", stats.UpdateMs());
+            Spread(w, "logicMs", stats.LogicMs());
+            Spread(w, "autopilotMs", stats.AutopilotMs());
+            Spread(w, "renderMs", stats.RenderMs());
             w.WriteNumber("allocatedBytesPerFrame", stats.AllocatedBytesPerFrame());
             w.WriteNumber("allocatedBytesPerFrameMean", Math.Round(stats.AllocatedBytesPerFrameMean(), 1));
+            w.WriteNumber("liveNodes", stats.LiveNodesAtExit);
+            w.WriteNumber("peakRssMB", Math.Round(stats.PeakRssMB, 1));
             w.WriteStartArray("runs");
             foreach (var r in GameReport.Runs)
             {
@@ -99,6 +99,15 @@ public static class SessionReport
             w.WriteEndObject();
         }
         w.WriteEndArray();
+        w.WriteEndObject();
+    }
+
+    static void Spread(Utf8JsonWriter w, string name, (double Median, double P99, double Max) ms)
+    {
+        w.WriteStartObject(name);
+        w.WriteNumber("median", Math.Round(ms.Median, 4));
+        w.WriteNumber("p99", Math.Round(ms.P99, 4));
+        w.WriteNumber("max", Math.Round(ms.Max, 4));
         w.WriteEndObject();
     }
 }

@@ -34,4 +34,22 @@ public static class GameEntry
         var ads = AdService.Install(world, GamePlatform.Settings.AdsMode);
         ads.Presenter ??= new HouseCards(world);
     }
+
+    /// <summary>
+    /// The program starts making the content that is slow to make (sounds, pictures, the characters and their
+    /// chips, and the music of the run the title leads to) on worker threads once the title stands, so that no
+    /// scene waits for it on the main thread. The other grades' music is made when a run of theirs first loads:
+    /// kept ahead, each track would hold about ten megabytes for nothing.
+    /// </summary>
+    public static void PrepareContent(World world)
+    {
+        var paths = world.Assets.RegisteredPaths.ToList();
+        foreach (var folder in PreparedFolders) world.Assets.Prepare(paths.Where(p => p.StartsWith(folder, StringComparison.Ordinal)));
+        int grade = GameLaunch.Grade ?? GameManager.s?.m_Grade ?? 0;
+        if ((uint)grade < (uint)GradeParamData.m_Data.Count && (uint)GradeParamData.m_Data[grade].bgm < (uint)GlobalValue.m_IngameBGM.Length)
+            world.Assets.Prepare([GlobalValue.m_IngameBGM[GradeParamData.m_Data[grade].bgm]]);
+    }
+
+    /// <summary>In the order they are first needed: the title's sounds and pictures, then the characters.</summary>
+    static readonly string[] PreparedFolders = ["sound/", "texture/", "sprite/", CharacterContent.TemplateFolder];
 }

@@ -35,6 +35,25 @@ public sealed class AssetStore
     readonly Dictionary<string, object?> _cache = new(StringComparer.Ordinal);
     readonly Queue<LoadRequest> _background = new();
     readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
+    /// <summary>Assets being made on worker threads, taken into the cache on the main thread.</summary>
+    readonly Dictionary<string, Preparation> _preparing = new(StringComparer.Ordinal);
+    /// <summary>Worker threads at most for prepared assets: the main thread keeps a core to itself.</summary>
+    static readonly TaskScheduler Workers =
+        new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, Math.Clamp(Environment.ProcessorCount - 1, 1, 4)).ConcurrentScheduler;
+    [ThreadStatic] static bool s_onWorker;
+
+    /// <summary>What a worker made: the asset, or why it could not.</summary>
+    readonly record struct Made(object? Asset, Exception? Error);
+
+    /// <summary>One asset handed to the workers: whoever claims it first makes it, a worker or the main thread.</summary>
+    sealed class Preparation
+    {
+        public int Claimed;
+        public Task<Made> Work = null!;
+    }
+
+    /// <summary>Generation slower than this is named in the log, so that loading hitches can be traced to their asset.</summary>
+    const double SlowAssetMs = 10;
 
     public string Root { get; }
     /// <summary>Background requests finished per frame.</summary>
@@ -67,6 +86,7 @@ public sealed class AssetStore
     {
         _generators[path] = generator;
         _cache.Remove(path);
+        _preparing.Remove(path);
     }
 
     /// <summary>Registers a template: a builder of a node tree that instances are cloned from.</summary>
@@ -99,8 +119,9 @@ public sealed class AssetStore
 
     public object? LoadAny(string path)
     {
+        if (s_onWorker) throw new InvalidOperationException($"'{path}' was asked for on a worker thread; it is made on the main thread instead");
         if (_cache.TryGetValue(path, out var hit)) return hit;
-        object? made = Produce(path);
+        object? made = _preparing.Remove(path, out var prepared) ? Take(path, prepared) : Produce(path);
         if (made != null) _cache[path] = made;
         return made;
     }
@@ -109,8 +130,14 @@ public sealed class AssetStore
     {
         if (_generators.TryGetValue(path, out var gen))
         {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
             try { return gen(); }
             catch (Exception e) { Log.Error($"asset '{path}' failed to generate: {e.Message}"); return null; }
+            finally
+            {
+                double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                if (ms > SlowAssetMs) Log.Info($"asset '{path}' made in {ms:0} ms on the main thread");
+            }
         }
         var text = ReadText(path);
         if (text != null) return text;
@@ -136,6 +163,61 @@ public sealed class AssetStore
         if (_reportedMissing.Add(path)) Log.Warn(line);
     }
 
+    // ---------- preparing on worker threads ----------
+
+    /// <summary>
+    /// Starts making registered assets on worker threads, so that their first load finds them made (or waits
+    /// only for what is left of the work). For generators that make plain data and ask the store for nothing:
+    /// one that does is made again on the main thread when it is loaded.
+    /// </summary>
+    public void Prepare(IEnumerable<string> paths)
+    {
+        foreach (var path in paths)
+        {
+            if (_cache.ContainsKey(path) || _preparing.ContainsKey(path) || !_generators.TryGetValue(path, out var gen)) continue;
+            var prepared = new Preparation();
+            prepared.Work = Task.Factory.StartNew(() => MakeOnWorker(prepared, gen), CancellationToken.None, TaskCreationOptions.None, Workers);
+            _preparing[path] = prepared;
+        }
+    }
+
+    /// <summary>Assets still being made on worker threads.</summary>
+    public int Preparing => _preparing.Count;
+
+    static Made MakeOnWorker(Preparation prepared, Func<object?> gen)
+    {
+        if (Interlocked.Exchange(ref prepared.Claimed, 1) == 1) return default;
+        s_onWorker = true;
+        try { return new Made(gen(), null); }
+        catch (Exception e) { return new Made(null, e); }
+        finally { s_onWorker = false; }
+    }
+
+    /// <summary>The prepared asset: made now on the main thread when no worker has started it, else waited for.</summary>
+    object? Take(string path, Preparation prepared)
+    {
+        if (Interlocked.Exchange(ref prepared.Claimed, 1) == 0) return Produce(path);
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var made = prepared.Work.Result;
+        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        if (ms > SlowAssetMs) Log.Info($"asset '{path}' waited for {ms:0} ms on the main thread while a worker made it");
+        if (made.Error == null) return made.Asset;
+        if (made.Error is not InvalidOperationException) Log.Warn($"asset '{path}' could not be made ahead ({made.Error.Message}); making it now");
+        return Produce(path);
+    }
+
+    /// <summary>Takes finished worker results into the cache, so that background loads of them are done at once.</summary>
+    void TakeFinished()
+    {
+        if (_preparing.Count == 0) return;
+        foreach (var (path, prepared) in _preparing)
+            if (prepared.Work.IsCompleted) _ready.Add(path);
+        foreach (var path in _ready) LoadAny(path);
+        _ready.Clear();
+    }
+
+    readonly List<string> _ready = new();
+
     /// <summary>Starts a background load. It completes in a later frame (polled once per frame).</summary>
     public LoadRequest LoadAsync(string path)
     {
@@ -151,9 +233,14 @@ public sealed class AssetStore
     /// <summary>Called once per frame by the frame loop.</summary>
     internal void Poll()
     {
-        for (int i = 0; i < BackgroundPerFrame && _background.Count > 0; i++)
+        TakeFinished();
+        // loads the cache already holds cost nothing and do not count; one still being made waits its turn
+        int made = 0, left = _background.Count;
+        while (made < BackgroundPerFrame && left-- > 0)
         {
             var r = _background.Dequeue();
+            if (_preparing.TryGetValue(r.Path, out var prepared) && !prepared.Work.IsCompleted) { _background.Enqueue(r); continue; }
+            if (!_cache.ContainsKey(r.Path)) made++;
             r.Asset = r.Producer?.Invoke();
             r.Producer = null;
             r.IsDone = true;
@@ -163,7 +250,13 @@ public sealed class AssetStore
     /// <summary>Finishes every pending background load now (boot screens that must not wait, tests).</summary>
     public void FinishAll()
     {
-        while (_background.Count > 0) Poll();
+        while (_background.Count > 0)
+        {
+            var r = _background.Dequeue();
+            r.Asset = r.Producer?.Invoke();
+            r.Producer = null;
+            r.IsDone = true;
+        }
     }
 }
 

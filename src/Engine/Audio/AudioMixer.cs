@@ -247,6 +247,26 @@ public sealed class AudioMixer
         FramesMixed += frames;
     }
 
+    /// <summary>
+    /// Moves every voice on by a stretch without making its sound, as if it had been mixed: when nothing listens
+    /// (no device, no capture) the voices still end, loop and report their time as they would when heard.
+    /// </summary>
+    public void Skip(int frames)
+    {
+        if (frames <= 0) return;
+        for (int i = 0; i < VoiceCount; i++)
+        {
+            ref var v = ref _voices[i];
+            if (v.State == VoiceState.Free) continue;
+            TargetGains(ref v, out v.GainL, out v.GainR);
+            if (v.State == VoiceState.Releasing) { Free(ref v); continue; }
+            if (v.Paused) continue;
+            double step = v.Clip!.SampleRate / (double)SampleRate * v.Pitch * v.Group!.EffectivePitch;
+            if (Advance(ref v, frames * step)) Free(ref v);
+        }
+        FramesMixed += frames;
+    }
+
     /// <summary>Mixes the next stretch of sound into a new array (tests, offline renders).</summary>
     public float[] MixFor(double seconds)
     {

@@ -4,8 +4,8 @@ namespace Leapline.Engine.Audio;
 
 /// <summary>
 /// The audio layer of a world: owns the mixer and, at the end of every frame, mixes as much sound as the sink
-/// asks for (the device keeps about 85 ms queued). With no device the mixer still runs, at the pace of the
-/// frames, and <see cref="Capture"/> can record what it plays.
+/// asks for (the device keeps about 85 ms queued). With no device the voices still move on at the pace of the
+/// frames; their sound is only made when <see cref="Capture"/> records it.
 /// </summary>
 public sealed class AudioSystem : IWorldSystem
 {
@@ -77,6 +77,7 @@ public sealed class AudioSystem : IWorldSystem
         _paceCarry += seconds * AudioMixer.SampleRate;
         int frames = (int)_paceCarry;
         _paceCarry -= frames;
+        if (Capture == null) { Mixer.Skip(frames); return; }
         while (frames > 0)
         {
             int n = Math.Min(frames, ChunkFrames);

@@ -21,6 +21,8 @@ public abstract partial class Component
     public bool IsStarted { get; internal set; }
     public bool IsDestroyed { get; internal set; }
     internal bool EnabledCalled;
+    /// <summary>In the world's list of components to start: only active and enabled ones wait there, so parked pool objects cost nothing.</summary>
+    internal bool AwaitsStart;
     internal int HookMask;
 
     public bool Enabled

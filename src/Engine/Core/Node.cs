@@ -75,9 +75,11 @@ public sealed class Node
             if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant");
         Matrix4x4 world = WorldMatrix;
         bool wasActive = ActiveInHierarchy;
+        bool wasRoot = _parent == null;
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        World?.ParentChanged(this, wasRoot);
         if (keepWorldPosition)
         {
             Matrix4x4 parentInv = Matrix4x4.Identity;

@@ -89,6 +89,17 @@ public sealed partial class World
         return root;
     }
 
+    /// <summary>
+    /// Keeps the list of roots true when a node gains or loses its parent: a root that is parented leaves it
+    /// (else it would stay listed after its new parent's tree is destroyed, and survive every scene load), and
+    /// a node set free joins it, so that it goes with the scene.
+    /// </summary>
+    internal void ParentChanged(Node node, bool wasRoot)
+    {
+        if (wasRoot && node.Parent != null) _roots.Remove(node);
+        else if (!wasRoot && node.Parent == null && !node.IsDestroyed && !_roots.Contains(node)) _roots.Add(node);
+    }
+
     internal void Adopt(Node node)
     {
         var stack = new Stack<Node>();
@@ -113,7 +124,6 @@ public sealed partial class World
         if ((c.HookMask & HookTable.AfterFrame) != 0) _afterFrameHooks.Add(c);
         if ((c.HookMask & HookTable.Render) != 0) _renderHooks.Add(c);
         if ((c.HookMask & HookTable.AfterRender) != 0) _afterRenderHooks.Add(c);
-        _pendingStart.Add(c);
         if (c.Node.ActiveInHierarchy) Activate(c);
     }
 
@@ -130,6 +140,11 @@ public sealed partial class World
         {
             c.EnabledCalled = true;
             Safe(c, static x => x.OnEnable(), "enable");
+        }
+        if (c.Enabled && !c.IsStarted && !c.AwaitsStart && !c.IsDestroyed)
+        {
+            c.AwaitsStart = true;
+            _pendingStart.Add(c);
         }
     }
 
@@ -361,11 +376,13 @@ public sealed partial class World
         foreach (var r in _roots.ToArray()) if (!r.Persistent) DestroyNow(r);
         _destroyQueue.RemoveAll(static n => n.IsDestroyed);
         CompactHooks();
+        if (CollectOnSceneChange) GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
         ActiveScene = name;
         SceneHistory.Add(name);
-        Log.Info($"scene {name}");
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         try { build(this); }
         catch (Exception e) { Log.Error($"scene '{name}' failed to build: {e}"); }
+        Log.Info($"scene {name} built in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms");
         return true;
     }
 
@@ -427,9 +444,11 @@ public sealed partial class World
         RunHooks(_afterFrameHooks, HookTable.AfterFrame);
         for (int si = 0; si < Systems.Count; si++) Systems[si].LateUpdate(this, dt);
 
+        long renderStart = System.Diagnostics.Stopwatch.GetTimestamp();
         RunHooks(_renderHooks, HookTable.Render);
         for (int si = 0; si < Systems.Count; si++) Systems[si].Render(this);
         RunHooks(_afterRenderHooks, HookTable.AfterRender);
+        LastRenderTicks = System.Diagnostics.Stopwatch.GetTimestamp() - renderStart;
         Routines.ResumeEndOfFrame();
         for (int si = 0; si < Systems.Count; si++) Systems[si].EndFrame(this);
 
@@ -455,7 +474,13 @@ public sealed partial class World
             c.IsStarted = true;
             Safe(c, static x => x.OnStart(), "start");
         }
-        _pendingStart.RemoveAll(static c => c.IsStarted || c.IsDestroyed);
+        // one that went inactive before its start leaves the list, and joins it again when it is next activated
+        _pendingStart.RemoveAll(static c =>
+        {
+            if (!c.IsStarted && !c.IsDestroyed && c.IsActiveAndEnabled) return false;
+            c.AwaitsStart = false;
+            return true;
+        });
     }
 
     void RunHooks(List<Component> list, int hook)
@@ -488,6 +513,37 @@ public sealed partial class World
         try { hook(c); }
         catch (Exception e) { Log.Error($"{c.GetType().Name} on {c.Node?.PathName} failed in {what}: {e}"); }
     }
+
+    /// <summary>
+    /// A frame makes next to no garbage, so collections are rare, and the last scene's meshes and textures would
+    /// hold their GPU copies (freed once their owners are collected) for a long time. When set, a scene change
+    /// starts a background collection that finds them while the cover is up. Hosts with a GPU set it.
+    /// </summary>
+    public bool CollectOnSceneChange { get; set; }
+
+    /// <summary>Stopwatch ticks the last frame spent drawing: the render hooks, the draw lists and the backend's drawing.</summary>
+    public long LastRenderTicks { get; private set; }
+
+    /// <summary>Nodes in the world now, surviving ones and inactive ones included (walks every tree: for reports and tests).</summary>
+    public int LiveNodes
+    {
+        get
+        {
+            int count = 0;
+            foreach (var r in _roots) count += CountTree(r);
+            return count;
+        }
+    }
+
+    static int CountTree(Node n)
+    {
+        int count = 1;
+        for (int i = 0; i < n.ChildCount; i++) count += CountTree(n.GetChild(i));
+        return count;
+    }
+
+    /// <summary>Components waiting for their start (for tests).</summary>
+    internal int PendingStarts => _pendingStart.Count;
 
     /// <summary>Number of live components (for benches and tests).</summary>
     public int FrameHookCount => _frameHooks.Count;

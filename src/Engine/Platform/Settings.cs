@@ -32,6 +32,8 @@ public sealed class Settings
     public bool FullScreen { get; set; }
     /// <summary>The language the player chose; null follows the system's.</summary>
     public Language? Language { get; set; }
+    /// <summary>Smoothing of edges in the window: on, off, or auto (on unless the GL renderer is a software one).</summary>
+    public Multisampling Multisampling { get; set; } = Multisampling.Auto;
 
     /// <summary>Each key: what its value must be, and how a valid value is taken (false when it is not valid).</summary>
     static readonly Dictionary<string, (string Expect, Func<Settings, JsonElement, bool> Take)> Keys = new(StringComparer.Ordinal)
@@ -65,6 +67,17 @@ public sealed class Settings
             if (!TryText(v, out string text) || !TryParseAdsMode(text, out var mode)) return false;
             s.AdsMode = mode;
             return true;
+        }),
+        ["multisampling"] = ("must be \"auto\", \"on\" or \"off\"", (s, v) =>
+        {
+            if (v.ValueKind != JsonValueKind.String) return false;
+            switch (v.GetString()!.Trim().ToLowerInvariant())
+            {
+                case "auto": s.Multisampling = Multisampling.Auto; return true;
+                case "on": s.Multisampling = Multisampling.On; return true;
+                case "off": s.Multisampling = Multisampling.Off; return true;
+                default: return false;
+            }
         }),
     };
 

@@ -12,6 +12,9 @@ public interface IRenderBackend
     /// <summary>Reads back what a camera last drew into the texture (rows from the top); null when nothing can be read.</summary>
     Image? ReadPixels(RenderTexture texture) => null;
 
+    /// <summary>Frees what the backend holds for a texture or render target now, not when the texture is collected; drawn again, it is uploaded afresh.</summary>
+    void Release(Texture texture) { }
+
     /// <summary>Draws one frame: every view in order, the sun flares, then the canvases on top.</summary>
     void DrawFrame(RenderFrame frame) { }
 }

@@ -41,6 +41,14 @@ public sealed class Canvas : Component
         return s > 0 ? s : 1f;
     }
 
+    /// <summary>Canvas units to window pixels for a canvas of the reference size fitted into the window.</summary>
+    public static Vector2 ReferenceToScreen(Vector2 canvas, int screenWidth, int screenHeight)
+    {
+        var window = new Vector2(screenWidth, screenHeight);
+        float scale = ScaleFor(window, DefaultReferenceWidth, DefaultReferenceHeight);
+        return window * 0.5f + new Vector2(canvas.X, -canvas.Y) * scale;
+    }
+
     /// <summary>Canvas units (origin at the centre, y up) to window pixels (origin top-left, y down).</summary>
     public Vector2 CanvasToScreen(Vector2 canvas) => Vector2.Transform(canvas, ToScreen);
 

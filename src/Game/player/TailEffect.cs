@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Leapline.Engine.Core;
 using Leapline.Engine.Render;
 
@@ -21,7 +20,7 @@ public sealed class TailEffect : Component
     public const float NewestPairAlpha = 0.05f;
 
     public MeshRenderer? m_Renderer;
-    [NotCloned] public List<Vector3> m_Vertices = new(TailEffectMeshIndex.MaxVertices);
+    [NotCloned] public VertexRing m_Vertices = new(TailEffectMeshIndex.MaxVertices);
     public readonly int m_MaxVertices = TailEffectMeshIndex.MaxVertices;
     public float m_time;
     public int m_NumofVertices;
@@ -66,7 +65,7 @@ public sealed class TailEffect : Component
     public void AddTail(Vector3 v1, Vector3 v2)
     {
         m_time = 0;
-        if (m_Vertices.Count >= m_MaxVertices) m_Vertices.RemoveRange(0, 2);
+        if (m_Vertices.Count >= m_MaxVertices) m_Vertices.DropOldest(2);
         Append(v1);
         Append(v2);
         m_NumofVertices = m_Vertices.Count;
@@ -83,7 +82,7 @@ public sealed class TailEffect : Component
     void Rebuild()
     {
         int n = m_Vertices.Count;
-        CollectionsMarshal.AsSpan(m_Vertices).CopyTo(m_Mesh.Vertices);
+        m_Vertices.CopyTo(m_Mesh.Vertices);
         var colors = m_Mesh.Colors;
         SetAlpha(colors, n - 6, 1f);
         SetAlpha(colors, n - 4, SecondPairAlpha);

@@ -11,7 +11,10 @@ public sealed partial class GameManager
 
     bool _readbackWarned;
 
-    /// <summary>Reads the whole captured picture into a new readable image of the same size, in one step.</summary>
+    /// <summary>
+    /// Reads the whole captured picture into a new readable image of the same size, in one step. The last
+    /// run's picture and the render target, read now, are freed on the GPU at once: a long session keeps one.
+    /// </summary>
     public void GetScreenShotTexture2D()
     {
         var target = m_ScreenShotRenderTexture;
@@ -22,7 +25,15 @@ public sealed partial class GameManager
         }
         var pixels = new Image(target.Width, target.Height);
         CopyRows(ReadTarget(target), pixels, 0, target.Height);
+        Release(m_ScreenShotTex2d);
+        Release(target);
+        m_ScreenShotRenderTexture = null;
         m_ScreenShotTex2d = new Texture(pixels, "ScreenShot");
+    }
+
+    void Release(Texture? texture)
+    {
+        if (texture != null) World.GetSystem<RenderSystem>()?.Backend.Release(texture);
     }
 
     /// <summary>A routine: at the end of the frame, captures the screen into a new render target and reads it back over several frames.</summary>
@@ -34,6 +45,7 @@ public sealed partial class GameManager
         var target = new RenderTexture(m_SS_W, m_SS_H, "ScreenShot");
         var screen = World.GetSystem<RenderSystem>()?.Backend.CaptureScreen();
         if (screen != null) target.SetPixels(screen);
+        Release(m_ScreenShotRenderTexture);
         m_ScreenShotRenderTexture = target;
         GetScreenShotTexture2D_Async();
     }
@@ -65,6 +77,7 @@ public sealed partial class GameManager
         var source = ReadTarget(target);
         var pixels = new Image(target.Width, height);
         var texture = new Texture(pixels, "ScreenShot");
+        Release(m_ScreenShotTex2d);
         m_ScreenShotTex2d = texture;
         int rows = height / ReadbackSteps;
         int done = 0;

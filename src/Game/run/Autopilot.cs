@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Leapline.Engine.Core;
 using Leapline.Engine.Physics;
@@ -28,6 +29,13 @@ public sealed class Autopilot : IWorldSystem
     public static readonly float[] Holds = [0.017f, 0.05f, 0.1f, 0.15f, 0.2f, 0.25f, 0.3f, 0.35f, 0.4f, 0.45f, 0.5f];
     /// <summary>How far ahead of the runner blocks and walls are read, in metres.</summary>
     public const float ReadAhead = 90f;
+    /// <summary>
+    /// How far along the ground a plan looks, in metres: at a landing the autopilot plays running on this far,
+    /// finds the frame its jump is due, and reads the course this much further ahead so that frame sees as far as now.
+    /// </summary>
+    public const float PlanReach = 30f;
+    /// <summary>Metres the runner may stray from the planned path before the plan is made again (a push, a wall, a skill).</summary>
+    const float PlanDrift = 0.05f;
     /// <summary>Within this distance of the goal line the autopilot times its last, full jump.</summary>
     public const float GoalApproach = 70f;
     /// <summary>Seconds of reaction at a screen before the autopilot presses on.</summary>
@@ -62,6 +70,10 @@ public sealed class Autopilot : IWorldSystem
     readonly List<StartCube> _starts = new(1);
     /// <summary>Frames the jump button is still to be held.</summary>
     int _holdFramesLeft;
+    /// <summary>The planned run from the last landing: the runner frame by frame until the jump is due.</summary>
+    readonly List<Runner> _path = new(256);
+    int _planStep = -1, _takeOff;
+    float _planHold;
     bool _holding;
     float _screenTime;
     int _sceneLoads = -1;
@@ -77,10 +89,22 @@ public sealed class Autopilot : IWorldSystem
 
     public int Order => -100;
     public int Jumps { get; private set; }
+    /// <summary>Plans made: one at each landing, and again only when the runner strays from the plan.</summary>
+    public int Plans { get; private set; }
 
     public static Autopilot Install(World world) => world.GetSystem<Autopilot>() ?? world.AddSystem(new Autopilot());
 
+    /// <summary>Stopwatch ticks the autopilot's last frame took: the player's thinking, kept apart from the game's own time.</summary>
+    public long LastFrameTicks { get; private set; }
+
     public void BeginFrame(World world)
+    {
+        long start = Stopwatch.GetTimestamp();
+        Play(world);
+        LastFrameTicks = Stopwatch.GetTimestamp() - start;
+    }
+
+    void Play(World world)
     {
         var input = world.Input;
         input.Synthetic = true;
@@ -149,9 +173,9 @@ public sealed class Autopilot : IWorldSystem
             if (--_holdFramesLeft <= 0) Release(input);
             return;
         }
-        if (!_player.m_OnGround) return;
+        if (!_player.m_OnGround) { _planStep = -1; return; }
 
-        float hold = Decide(world, _player);
+        float hold = FollowPlan(world, _player);
         if (hold > 0)
         {
             input.SetButton(GameButton.Jump, true);
@@ -255,13 +279,62 @@ public sealed class Autopilot : IWorldSystem
         return !physics.Raycast(player.Node.Position + Vector3.UnitY, -Vector3.UnitY, RescueDepth, Layers.Mask("Ground", "GroundTR"), out _);
     }
 
-    /// <summary>How long to hold the jump now (0: keep running).</summary>
-    float Decide(World world, Player player)
+    /// <summary>
+    /// The hold to jump with this frame (0: keep running), from the plan made at the landing; a new plan when
+    /// there is none, when the runner has strayed from it, or when it has run its course without a jump.
+    /// </summary>
+    float FollowPlan(World world, Player player)
     {
-        ReadCourse(world, player);
-        var now = Runner.Of(player);
-        var course = Course.s;
-        float goal = course?.m_GoalLength ?? float.MaxValue;
+        if (_planStep >= 0) _planStep++;
+        if (_planStep < 0 || _planStep >= _path.Count || Strayed(Runner.Of(player), _path[_planStep])) Plan(world, player);
+        if (_planStep != _takeOff) return 0;
+        _planStep = -1;
+        return _planHold;
+    }
+
+    static bool Strayed(Runner actual, Runner planned) =>
+        MathF.Abs(actual.Z - planned.Z) > PlanDrift || MathF.Abs(actual.Y - planned.Y) > PlanDrift;
+
+    /// <summary>
+    /// Plays running on from here until harm or the plan's reach, then finds the first frame on that path at
+    /// which a jump is due, with a decision every put-off step and a halving search in the last one, rather
+    /// than a decision every frame.
+    /// </summary>
+    void Plan(World world, Player player)
+    {
+        Plans++;
+        ReadCourse(world, player, ReadAhead + PlanReach);
+        float goal = Course.s?.m_GoalLength ?? float.MaxValue;
+        var r = Runner.Of(player);
+        _path.Clear();
+        _path.Add(r);
+        bool grounded = true;
+        while (r.Z - _path[0].Z < PlanReach && Advance(ref r, ref grounded, false, out _) == Event.None && grounded) _path.Add(r);
+        _planStep = 0;
+        _takeOff = -1;
+        // a decision every put-off step finds the stretch where the jump falls due, a halving search the frame in it
+        int stride = (int)(PutOff / Step), last = _path.Count - 1, hi = -1;
+        for (int k = 0; hi < 0 && k < last + stride; k += stride)
+        {
+            int at = Math.Min(k, last);
+            float hold = Decide(_path[at], goal);
+            if (hold > 0) { hi = at; _planHold = hold; }
+        }
+        if (hi < 0) return;
+        int lo = Math.Max(0, hi - stride + 1);
+        while (lo < hi)
+        {
+            int mid = (lo + hi) / 2;
+            float hold = Decide(_path[mid], goal);
+            if (hold > 0) { hi = mid; _planHold = hold; }
+            else lo = mid + 1;
+        }
+        _takeOff = lo;
+    }
+
+    /// <summary>How long to hold the jump from a runner on the ground (0: keep running), against the course as read.</summary>
+    float Decide(Runner now, float goal)
+    {
 
         if (goal > now.Z && goal - now.Z < GoalApproach)
         {
@@ -485,7 +558,7 @@ public sealed class Autopilot : IWorldSystem
         r.Y + 2 * radius > b.Min.Y && r.Y < b.Max.Y;
 
     /// <summary>Collects the blocks and walls ahead with their motion, leaving out blocks that vanish before the runner gets there.</summary>
-    void ReadCourse(World world, Player player)
+    void ReadCourse(World world, Player player, float reach = ReadAhead)
     {
         _boxes.Clear();
         _walls.Clear();
@@ -500,7 +573,7 @@ public sealed class Autopilot : IWorldSystem
                 if (cube == null || collider == null || !cube.Node.ActiveInHierarchy) continue;
                 if (cube.m_gtype == CourseCube.GimmickType.VANISH) continue;
                 var box = Box.Of(collider, cube);
-                if (box.Max.Z < z - 5 || box.Min.Z > z + ReadAhead) continue;
+                if (box.Max.Z < z - 5 || box.Min.Z > z + reach) continue;
                 _boxes.Add(box);
                 var w = block.GetInChildren<wall>();
                 var trigger = w?.Node.Get<BoxCollider>();
@@ -529,7 +602,7 @@ public sealed class Autopilot : IWorldSystem
 
     void Tap(World world, Vector2 canvas)
     {
-        world.Input.SetPointer(Leapline.Engine.Host.InputScript.ToScreen(canvas, world.ScreenWidth, world.ScreenHeight), true);
+        world.Input.SetPointer(Leapline.Engine.UI.Canvas.ReferenceToScreen(canvas, world.ScreenWidth, world.ScreenHeight), true);
         _tapUp = true;
     }
 

@@ -79,6 +79,8 @@ public sealed class Effect
     public void Prewarm(World world, int count)
     {
         if (m_Prefab == null) return;
+        // instances parked in an earlier scene went with it
+        _idle.RemoveAll(n => n.IsDestroyed || n.World != world);
         // room to park twice as many, should a busy stretch need more than were made
         _idle.EnsureCapacity(2 * count);
         for (int i = _idle.Count; i < count; i++)

@@ -54,6 +54,26 @@ public class AudioSystemTests
     }
 
     [Fact]
+    public void With_nobody_listening_voices_move_on_unmixed_and_end_when_they_would_have_been_heard_out()
+    {
+        // a half-second one-shot and a looping bed; nothing is mixed, yet the one-shot ends and the loop's time goes round
+        var audio = new AudioSystem();
+        var shot = audio.Mixer.Play(Level(0.5f, 24000));
+        var bed = audio.Mixer.Play(Level(0.25f, 48000), loop: true);
+        for (int i = 0; i < 20; i++) audio.Pump(1f / 60f);
+        Assert.True(audio.Mixer.IsPlaying(shot));
+        for (int i = 0; i < 20; i++) audio.Pump(1f / 60f);
+        Assert.False(audio.Mixer.IsPlaying(shot));
+        Assert.True(audio.Mixer.IsPlaying(bed));
+        Assert.Equal(40 / 60f, audio.Mixer.GetTime(bed), 0.002f);
+        Assert.Equal(40 * AudioMixer.SampleRate / 60, audio.Mixer.FramesMixed);
+
+        audio.Capture = new AudioCapture(0.1);
+        audio.Pump(0.1f);
+        Assert.Equal(0.25f, audio.Capture.Peak(AudioMixer.DeclickFrames), 1e-6f);
+    }
+
+    [Fact]
     public void With_a_device_it_fills_exactly_the_blocks_the_device_has_free()
     {
         var device = new FakeDevice(block: 2048);

@@ -97,4 +97,37 @@ public class HookOrderTests
     {
         protected internal override void OnFrame() => throw new InvalidOperationException("boom");
     }
+
+    sealed class Starter : Component
+    {
+        public int Starts;
+        protected internal override void OnStart() => Starts++;
+    }
+
+    [Fact]
+    public void Parked_objects_wait_outside_the_start_list_and_start_once_when_they_are_first_activated()
+    {
+        var world = new World();
+        var parked = Enumerable.Range(0, 1000).Select(i =>
+        {
+            var n = world.CreateNode("parked" + i);
+            n.SetActive(false);
+            return n.Add<Starter>();
+        }).ToList();
+        world.Frame(1f / 60f);
+        Assert.Equal(0, world.PendingStarts);
+
+        parked[7].Node.SetActive(true);
+        Assert.Equal(1, world.PendingStarts);
+        parked[8].Node.SetActive(true);
+        parked[8].Node.SetActive(false);
+        world.Frame(1f / 60f);
+        Assert.Equal(0, world.PendingStarts);
+        Assert.Equal((1, 0), (parked[7].Starts, parked[8].Starts));
+        parked[8].Node.SetActive(true);
+        parked[7].Node.SetActive(false);
+        parked[7].Node.SetActive(true);
+        world.Frame(1f / 60f);
+        Assert.Equal((1, 1), (parked[7].Starts, parked[8].Starts));
+    }
 }

@@ -53,6 +53,27 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_root_that_rides_along_with_another_object_goes_with_it_and_a_freed_child_goes_with_the_scene()
+    {
+        // an effect made at the top level, then parented to a runner; a prop made as a child, then set free
+        var world = new World();
+        world.Scenes.Register("Run", w =>
+        {
+            var runner = w.CreateNode("Runner");
+            w.CreateNode("Effect").SetParent(runner);
+            w.CreateNode("Prop", w.CreateNode("Holder")).SetParent(null);
+        });
+        world.Scenes.Register("Other", _ => { });
+
+        world.LoadSceneNow("Run");
+        Assert.Equal(["Runner", "Holder", "Prop"], world.Roots.Select(r => r.Name));
+        Assert.Equal(4, world.LiveNodes);
+        world.LoadSceneNow("Other");
+        Assert.Empty(world.Roots);
+        Assert.Equal(0, world.LiveNodes);
+    }
+
+    [Fact]
     public void Destroy_takes_effect_at_the_end_of_the_frame_and_now_at_once()
     {
         var world = new World();

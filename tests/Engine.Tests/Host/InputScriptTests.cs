@@ -3,6 +3,7 @@ using System.Numerics;
 using Leapline.Engine.Core;
 using Leapline.Engine.Host;
 using Leapline.Engine.Tests.Platform;
+using Leapline.Engine.UI;
 using Xunit;
 
 namespace Leapline.Engine.Tests.Host;
@@ -47,7 +48,7 @@ public class InputScriptTests
     [InlineData(1280, 720, 375f, 0f, 842.4f, 360f)]
     public void Canvas_units_map_into_the_fitted_window(int w, int h, float cx, float cy, float sx, float sy)
     {
-        var p = InputScript.ToScreen(new Vector2(cx, cy), w, h);
+        var p = Canvas.ReferenceToScreen(new Vector2(cx, cy), w, h);
         Assert.Equal(sx, p.X, 0);
         Assert.Equal(sy, p.Y, 0);
     }

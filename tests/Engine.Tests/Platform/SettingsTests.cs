@@ -44,13 +44,14 @@ public class SettingsTests
         using var log = new LogCapture();
         var s = LoadWith(dir, """
             // comments and trailing commas are forgiven in a hand-edited file
-            { "socialUrl": "https://leapline.example/elsewhere", "windowWidth": 720, "sfxVolume": 0.25, "adsMode": "OFF", }
+            { "socialUrl": "https://leapline.example/elsewhere", "windowWidth": 720, "sfxVolume": 0.25, "adsMode": "OFF", "multisampling": "Off", }
             """);
         Assert.Empty(log.Errors);
         Assert.Equal("https://leapline.example/elsewhere", s.SocialUrl);
         Assert.Equal(720, s.WindowWidth);
         Assert.Equal(0.25f, s.SfxVolume);
         Assert.Equal(AdsMode.Off, s.AdsMode);
+        Assert.Equal(Multisampling.Off, s.Multisampling);
         Assert.Equal(("app-0", "inter-1", "reward-2", "device-3"), (s.AppId, s.AdUnitId, s.AdRewardUnitId, s.TestDeviceId));
         Assert.Equal(("https://leapline.example/store", "https://leapline.example/privacy"), (s.StoreUrl, s.PrivacyPolicyUrl));
         Assert.Equal((960, 0.8f), (s.WindowHeight, s.MusicVolume));
@@ -76,12 +77,13 @@ public class SettingsTests
         using var dir = new TempFolder();
         using var log = new LogCapture();
         var s = LoadWith(dir, """
-            { "windowWidth": "wide", "windowHeight": 0, "musicVolume": 3, "adsMode": "sometimes", "storeUrl": 5,
+            { "windowWidth": "wide", "windowHeight": 0, "musicVolume": 3, "adsMode": "sometimes", "storeUrl": 5, "multisampling": "8x",
               "sfxVolume": 0.5, "appId": "mine", "colour": "blue" }
             """);
-        Assert.Equal(5, log.Errors.Count);
+        Assert.Equal(6, log.Errors.Count);
         Assert.Contains(log.Warnings, w => w.Contains("colour"));
         Assert.Equal((540, 960, 0.8f, AdsMode.Fill, "https://leapline.example/store"), (s.WindowWidth, s.WindowHeight, s.MusicVolume, s.AdsMode, s.StoreUrl));
+        Assert.Equal(Multisampling.Auto, s.Multisampling);
         Assert.Equal((0.5f, "mine"), (s.SfxVolume, s.AppId));
     }
 

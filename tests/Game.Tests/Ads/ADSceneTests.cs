@@ -96,7 +96,7 @@ public class ADSceneTests
 
     static void Tap(World world, System.Numerics.Vector2 canvas)
     {
-        var at = Leapline.Engine.Host.InputScript.ToScreen(canvas, world.ScreenWidth, world.ScreenHeight);
+        var at = Leapline.Engine.UI.Canvas.ReferenceToScreen(canvas, world.ScreenWidth, world.ScreenHeight);
         world.Input.BeginFrame();
         world.Input.SetPointer(at, true);
         world.Frame(1f / 60f);

@@ -164,4 +164,22 @@ public class CharacterContentTests(ITestOutputHelper output)
         }
         Assert.Equal(12, prints.Count);
     }
+
+    /// <summary>Triangles of the whole character, face and prop included: a runner close up must stay cheap to draw.</summary>
+    const int TriangleBudget = 4000;
+    /// <summary>Separate meshes of one character: one for each joint that moves, the face and the prop.</summary>
+    const int DrawBudget = 15;
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Every_character_keeps_to_the_triangle_and_draw_budget(string name)
+    {
+        var world = NewWorld();
+        var model = world.Assets.LoadTemplate("prefab/character/" + name)!;
+        var renderers = model.GetAllInChildren<MeshRenderer>();
+        int triangles = renderers.Sum(r => r.Mesh == null ? 0 : r.Mesh.Triangles.Length / 3);
+        output.WriteLine($"{name}: {triangles} triangles in {renderers.Count} meshes");
+        Assert.True(triangles < TriangleBudget, $"{name}: {triangles} triangles");
+        Assert.True(renderers.Count <= DrawBudget, $"{name}: {renderers.Count} meshes");
+    }
 }

@@ -100,7 +100,7 @@ public class GradeSelectSceneTests
         {
             f.Host.BeginFrame(f.World);
             input.Synthetic = true;
-            input.SetPointer(InputScript.ToScreen(at - new Vector2(30 * i, 230), f.World.ScreenWidth, f.World.ScreenHeight), true);
+            input.SetPointer(Leapline.Engine.UI.Canvas.ReferenceToScreen(at - new Vector2(30 * i, 230), f.World.ScreenWidth, f.World.ScreenHeight), true);
             f.World.Frame(1f / 60f);
         }
         f.Host.BeginFrame(f.World);

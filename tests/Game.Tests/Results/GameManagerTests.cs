@@ -1,3 +1,4 @@
+using Leapline.Engine.Render;
 using Leapline.Game.Tests.Support;
 using Xunit;
 
@@ -34,5 +35,38 @@ public class GameManagerTests
         gm.OneGameInit();
         Assert.Equal((0, 0, 0f, 0, 0f), (gm.m_GetCoin, gm.m_GetTreasure, gm.m_GoalHeight, gm.m_ResultGrade, gm.m_VestralSize));
         Assert.Equal((4, 2, 2, 3), (gm.m_Grade, gm.m_CharacterID, gm.m_GameOverNum, gm.m_ClearNum));
+    }
+
+    /// <summary>A backend that draws nothing and notes what it was asked to free.</summary>
+    sealed class ReleaseLog : IRenderBackend
+    {
+        public readonly List<Texture> Released = new();
+        public bool IsNull => true;
+        public Image? CaptureScreen() => null;
+        public void Release(Texture texture) => Released.Add(texture);
+    }
+
+    [Fact]
+    public void Each_goal_picture_frees_its_render_target_once_read_and_the_last_run_picture_when_replaced()
+    {
+        var world = TestWorld.Create();
+        var backend = new ReleaseLog();
+        RenderSystem.Get(world).Backend = backend;
+        var gm = world.CreateNode("GameManager").Add<GameManager>();
+
+        var firstTarget = new RenderTexture(8, 4, "goal");
+        gm.m_ScreenShotRenderTexture = firstTarget;
+        gm.GetScreenShotTexture2D();
+        var firstPicture = gm.m_ScreenShotTex2d;
+        Assert.NotNull(firstPicture);
+        Assert.Equal((8, 4), (firstPicture.Width, firstPicture.Height));
+        Assert.Equal([firstTarget], backend.Released);
+        Assert.Null(gm.m_ScreenShotRenderTexture);
+
+        var secondTarget = new RenderTexture(8, 4, "goal");
+        gm.m_ScreenShotRenderTexture = secondTarget;
+        gm.GetScreenShotTexture2D();
+        Assert.Equal([firstTarget, firstPicture, secondTarget], backend.Released);
+        Assert.NotSame(firstPicture, gm.m_ScreenShotTex2d);
     }
 }

@@ -3,7 +3,7 @@ using Leapline.Engine.Render;
 
 namespace Leapline.Game.Content;
 
-/// <summary>The body, limbs and clothes of a character, one mesh per joint.</summary>
+/// <summary>The body, limbs and clothes of a character, one mesh per moving joint.</summary>
 public static class BodyDresser
 {
     static readonly Color Stocking = Palette.Hex("#2a1f3d");
@@ -15,13 +15,14 @@ public static class BodyDresser
     {
         placer.Place(rig.Hips, Hips(look));
         placer.Place(rig.Chest, Torso(look));
-        placer.Place(rig.UpperChest, Shoulders(look));
-        placer.Place(rig.Neck, new PartMesh().Add(Solids.Tube, look.Skin, new Vector3(0, -0.02f, 0), new Vector3(0.09f, 0.08f, 0.09f)));
+        // the upper chest, the neck and the hands never move on their own: they ride in the chest's and the forearms' meshes
+        placer.Place(rig.UpperChest, Shoulders(look), carrier: rig.Chest);
+        placer.Place(rig.Neck, new PartMesh().Add(Solids.Tube, look.Skin, new Vector3(0, -0.02f, 0), new Vector3(0.09f, 0.08f, 0.09f)), carrier: rig.Chest);
         foreach (char side in "RL")
         {
             placer.Place(rig.Limb("Upper_Arm_" + side), UpperArm(look));
             placer.Place(rig.Limb("Lower_Arm_" + side), LowerArm(look));
-            placer.Place(rig.Limb("Hand_" + side), Hand(look));
+            placer.Place(rig.Limb("Hand_" + side), Hand(look), carrier: rig.Limb("Lower_Arm_" + side));
             placer.Place(rig.Limb("Upper_Leg_" + side), UpperLeg(look));
             placer.Place(rig.Limb("Lower_Leg_" + side), LowerLeg(look));
             placer.Place(rig.Limb("Foot_" + side), Foot(look));
@@ -110,8 +111,8 @@ public static class BodyDresser
     static PartMesh UpperArm(CharacterLook l)
     {
         var m = new PartMesh().Add(Solids.Tube, Sleeve(l), new Vector3(0, -0.14f, 0), new Vector3(0.085f, 0.14f, 0.085f));
-        if (l.Outfit == Outfit.Dress) m.Add(Solids.Ball, l.Main, new Vector3(0, -0.02f, 0), 0.13f);
-        else m.Add(Solids.Ball, Sleeve(l), Vector3.Zero, 0.095f);
+        if (l.Outfit == Outfit.Dress) m.Add(Solids.Lock, l.Main, new Vector3(0, -0.02f, 0), 0.13f);
+        else m.Add(Solids.Lock, Sleeve(l), Vector3.Zero, 0.095f);
         return m;
     }
 
@@ -126,7 +127,7 @@ public static class BodyDresser
     static PartMesh Hand(CharacterLook l)
     {
         var glove = l.Outfit == Outfit.WinterCoat ? l.Accent : l.Skin;
-        return new PartMesh().Add(Solids.Ball, glove, new Vector3(0, -0.03f, 0), new Vector3(0.09f, 0.1f, 0.09f));
+        return new PartMesh().Add(Solids.Lock, glove, new Vector3(0, -0.03f, 0), new Vector3(0.09f, 0.1f, 0.09f));
     }
 
     static Color Leg(CharacterLook l) => l.Outfit switch
@@ -163,18 +164,18 @@ public static class BodyDresser
         {
             case Outfit.Swimsuit:
                 m.Add(Solids.Cube, Sole, new Vector3(0, -0.03f, 0.03f), new Vector3(0.1f, 0.02f, 0.17f));
-                m.Add(Solids.Ball, l.Skin, new Vector3(0, -0.005f, 0.03f), new Vector3(0.085f, 0.05f, 0.14f));
+                m.Add(Solids.Lock, l.Skin, new Vector3(0, -0.005f, 0.03f), new Vector3(0.085f, 0.05f, 0.14f));
                 m.Add(Solids.Cube, l.Accent, new Vector3(0, 0.005f, 0.06f), new Vector3(0.095f, 0.02f, 0.025f));
                 break;
             case Outfit.WinterCoat:
-                m.Add(Solids.Ball, Boot, shoe, new Vector3(0.13f, 0.08f, 0.18f));
+                m.Add(Solids.Lock, Boot, shoe, new Vector3(0.13f, 0.08f, 0.18f));
                 break;
             case Outfit.WitchRobe:
-                m.Add(Solids.Ball, Stocking, shoe, new Vector3(0.1f, 0.07f, 0.17f));
+                m.Add(Solids.Lock, Stocking, shoe, new Vector3(0.1f, 0.07f, 0.17f));
                 m.Add(Solids.Cone, Stocking, new Vector3(0, -0.01f, 0.09f), new Vector3(0.06f, 0.09f, 0.06f), new Vector3(70, 0, 0));
                 break;
             default:
-                m.Add(Solids.Ball, Palette.Darker(l.Main, 0.2f), shoe, new Vector3(0.11f, 0.075f, 0.17f));
+                m.Add(Solids.Lock, Palette.Darker(l.Main, 0.2f), shoe, new Vector3(0.11f, 0.075f, 0.17f));
                 break;
         }
         return m;

@@ -41,6 +41,7 @@ public static class CharacterContent
         var prop = new Node(look.Prop.ToString()) { LocalEuler = PropMaker.Grip(look.Prop) };
         rig.Prop.AddChild(prop);
         placer.Place(prop, PropMaker.Build(look));
+        placer.Finish();
 
         var rigs = model.Add<Rigs>();
         rigs.m_Rigs.Add(rig.Back);

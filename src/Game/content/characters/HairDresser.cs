@@ -8,6 +8,8 @@ public static class HairDresser
 {
     static readonly Color Straw = Palette.Hex("#f3d58a");
     static readonly Color Fluff = Palette.Hex("#fffaf2");
+    /// <summary>Beads in the earmuffs' band, end to end.</summary>
+    const int EarmuffBeads = 6;
 
     public static PartMesh Head(CharacterLook l)
     {
@@ -24,7 +26,7 @@ public static class HairDresser
         p => Palette.Mix(Palette.Darker(hair, 0.18f), Palette.Lighter(hair, 0.18f), p.Y + 0.5f);
 
     static void Lock(PartMesh m, Color hair, Vector3 at, Vector3 size, Vector3 euler = default) =>
-        m.Add(Solids.Ball, Sheen(hair), PartMesh.Place(at, size, euler));
+        m.Add(Solids.Lock, Sheen(hair), PartMesh.Place(at, size, euler));
 
     static void Hair(PartMesh m, CharacterLook l, Vector3 c, float r)
     {
@@ -90,15 +92,17 @@ public static class HairDresser
                 m.Add(Solids.Bead, l.Accent, c + new Vector3(0.26f, 0.31f, 0.08f), 0.09f);
                 break;
             case HeadWear.Earmuffs:
-                for (int i = 0; i <= 16; i++)
+                // the band over the crown: beads drawn out along the arc
+                for (int i = 0; i <= EarmuffBeads; i++)
                 {
-                    float a = MathF.PI * i / 16f;
-                    m.Add(Solids.Bead, l.Accent, c + new Vector3(MathF.Cos(a) * 0.37f, MathF.Sin(a) * 0.4f, -0.02f), new Vector3(0.07f, 0.07f, 0.05f));
+                    float a = MathF.PI * i / EarmuffBeads;
+                    m.Add(Solids.Bead, l.Accent, c + new Vector3(MathF.Cos(a) * 0.37f, MathF.Sin(a) * 0.4f, -0.02f), new Vector3(0.07f, 0.2f, 0.05f),
+                        new Vector3(0, 0, a * 180f / MathF.PI));
                 }
                 foreach (float s in new[] { 1f, -1f })
                 {
-                    m.Add(Solids.Ball, Fluff, c + new Vector3(s * 0.36f, -0.02f, -0.01f), new Vector3(0.15f, 0.19f, 0.19f));
-                    m.Add(Solids.Ball, l.Accent, c + new Vector3(s * 0.4f, -0.02f, -0.01f), new Vector3(0.07f, 0.14f, 0.14f));
+                    m.Add(Solids.Lock, Fluff, c + new Vector3(s * 0.36f, -0.02f, -0.01f), new Vector3(0.15f, 0.19f, 0.19f));
+                    m.Add(Solids.Bead, l.Accent, c + new Vector3(s * 0.4f, -0.02f, -0.01f), new Vector3(0.07f, 0.14f, 0.14f));
                 }
                 break;
             case HeadWear.WitchHat:

@@ -42,6 +42,23 @@ public sealed class PartMesh
         return this;
     }
 
+    /// <summary>Adds every piece of another part, moved by a transform (rotation, positive scale, translation).</summary>
+    public PartMesh Add(PartMesh part, Matrix4x4 transform)
+    {
+        Matrix4x4.Invert(transform, out var inverse);
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        int first = _vertices.Count;
+        for (int i = 0; i < part._vertices.Count; i++)
+        {
+            _vertices.Add(Vector3.Transform(part._vertices[i], transform));
+            var normal = Vector3.TransformNormal(part._normals[i], normalMatrix);
+            _normals.Add(normal.LengthSquared() > 0 ? Vector3.Normalize(normal) : Vector3.UnitY);
+            _colors.Add(part._colors[i]);
+        }
+        foreach (int t in part._triangles) _triangles.Add(first + t);
+        return this;
+    }
+
     public static Matrix4x4 Place(Vector3 position, Vector3 scale, Vector3 eulerDegrees = default) =>
         Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(Leapline.Engine.Core.MathUtil.FromEuler(eulerDegrees)) *
         Matrix4x4.CreateTranslation(position);

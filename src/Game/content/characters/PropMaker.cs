@@ -27,8 +27,8 @@ public static class PropMaker
                 break;
             case PropKind.IceCream:
                 m.Add(Solids.Cone, Waffle, new Vector3(0, 0.13f, 0), new Vector3(0.1f, 0.16f, 0.1f), new Vector3(180, 0, 0));
-                m.Add(Solids.Ball, Palette.Hex("#ffc2dc"), new Vector3(0, 0.15f, 0), 0.11f);
-                m.Add(Solids.Ball, Palette.Hex("#a8f0d0"), new Vector3(0, 0.23f, 0), 0.095f);
+                m.Add(Solids.Lock, Palette.Hex("#ffc2dc"), new Vector3(0, 0.15f, 0), 0.11f);
+                m.Add(Solids.Lock, Palette.Hex("#a8f0d0"), new Vector3(0, 0.23f, 0), 0.095f);
                 m.Add(Solids.Bead, Palette.Hex("#e8243c"), new Vector3(0, 0.29f, 0), 0.04f);
                 break;
             case PropKind.Sunflower:
@@ -40,7 +40,7 @@ public static class PropMaker
                     m.Add(Solids.Bead, Palette.Hex("#ffd21f"), new Vector3(MathF.Cos(a) * 0.075f, 0.34f + MathF.Sin(a) * 0.075f, 0),
                         new Vector3(0.07f, 0.035f, 0.02f), new Vector3(0, 0, a * 180 / MathF.PI));
                 }
-                m.Add(Solids.Ball, Palette.Hex("#7a4a22"), new Vector3(0, 0.34f, 0.005f), new Vector3(0.085f, 0.085f, 0.04f));
+                m.Add(Solids.Lock, Palette.Hex("#7a4a22"), new Vector3(0, 0.34f, 0.005f), new Vector3(0.085f, 0.085f, 0.04f));
                 break;
             case PropKind.BeachBall:
                 Color[] stripes = [Palette.Hex("#ff5465"), Color.White, Palette.Hex("#3f8cff"), Color.White, Palette.Hex("#ffd83d"), Color.White];

@@ -6,15 +6,16 @@ using Leapline.Engine.Render;
 namespace Leapline.Game.Content;
 
 /// <summary>
-/// The sky: a root that follows the runner and its child "Sphere", a panorama seen from inside, drawn first and
-/// behind everything, well inside the camera's far clip wherever the sky sinks to.
+/// The sky: a root that follows the runner and its child "Sphere", a panorama seen from inside, well inside the
+/// camera's far clip wherever the sky sinks to and well beyond every block. It is drawn after the solid surfaces,
+/// so that the depth test spares the pixels they cover, and before anything see-through.
 /// </summary>
 public static class SkySphereTemplate
 {
     public const string SphereName = "Sphere";
-    const int Segments = 48, Rings = 24;
-    /// <summary>The sky is drawn before every other surface and never hides one.</summary>
-    const int SkyQueue = 1000;
+    const int Segments = 24, Rings = 12;
+    /// <summary>Between the solid surfaces (2000) and the see-through ones (3000); it never hides either.</summary>
+    const int SkyQueue = 2450;
 
     public static Node Build(AssetStore store)
     {

@@ -23,6 +23,7 @@ public static class EngineSetup
         FxSystem.Get(world);
         UiSystem.Get(world);
         RenderSystem.Get(world).Backend = host.Renderer;
+        world.CollectOnSceneChange = !host.IsHeadless;
         if (world.GetSystem<AudioSystem>() == null)
             world.AddSystem(new AudioSystem(host.IsHeadless ? null : new RaylibAudioSink()));
     }

@@ -7,8 +7,8 @@ namespace Leapline.Engine.Host.Render;
 
 /// <summary>
 /// A mesh on the GPU: one interleaved vertex buffer and a 16-bit index buffer in a vertex array. It is
-/// written again when the mesh's version changes: in place while the data fits (a dynamic mesh keeps spare
-/// room so a growing trail rarely needs new buffers), in new buffers otherwise.
+/// written again when the mesh's version changes: in place while the data fits (a dynamic mesh is given room
+/// for every triangle it holds, so a growing trail never needs new buffers), in new buffers otherwise.
 /// </summary>
 sealed unsafe class GpuMesh : IGpuResource
 {
@@ -39,6 +39,10 @@ sealed unsafe class GpuMesh : IGpuResource
         int ic = mesh.DrawnIndexCount;
         if (vc == 0 || ic < 3) return false;
         if (vc > MaxVertices) return Refuse(mesh, $"{vc} vertices, more than {MaxVertices}");
+        // a dynamic mesh gets room for all its triangles at once, so a growing trail is never given new buffers
+        int vertexRoom = vc, indexRoom = mesh.Dynamic ? Math.Max(ic, mesh.Triangles.Length) : ic;
+        if (s_vertices.Length < vertexRoom) Array.Resize(ref s_vertices, vertexRoom);
+        if (s_indices.Length < indexRoom) Array.Resize(ref s_indices, indexRoom);
         if (!Pack(mesh, vc, ic)) return Refuse(mesh, "a triangle index outside its vertices");
 
         bool fits = _vao != 0 && vc <= _vertexCapacity && ic <= _indexCapacity && (mesh.Dynamic || (vc == _vertexCapacity && ic == _indexCapacity));
@@ -49,12 +53,10 @@ sealed unsafe class GpuMesh : IGpuResource
             fixed (ushort* i = s_indices) Rlgl.UpdateVertexBufferElements(_ebo, i, ic * sizeof(ushort), 0);
             Rlgl.DisableVertexArray();
         }
-        else Create(mesh.Dynamic ? Grow(vc, _vertexCapacity) : vc, mesh.Dynamic ? Grow(ic, _indexCapacity) : ic, mesh.Dynamic);
+        else Create(vertexRoom, indexRoom, mesh.Dynamic);
         IndexCount = ic;
         return true;
     }
-
-    static int Grow(int needed, int had) => Math.Max(needed, Math.Max(64, had + had / 2));
 
     bool Refuse(Mesh mesh, string why)
     {
@@ -65,8 +67,6 @@ sealed unsafe class GpuMesh : IGpuResource
 
     static bool Pack(Mesh mesh, int vc, int ic)
     {
-        if (s_vertices.Length < vc) s_vertices = new PackedVertex[Math.Max(vc, s_vertices.Length * 2)];
-        if (s_indices.Length < ic) s_indices = new ushort[Math.Max(ic, s_indices.Length * 2)];
         var pos = mesh.Vertices;
         var nrm = mesh.Normals;
         var uv = mesh.UV;
@@ -101,8 +101,6 @@ sealed unsafe class GpuMesh : IGpuResource
     void Create(int vertexCapacity, int indexCapacity, bool dynamic)
     {
         Release();
-        if (s_vertices.Length < vertexCapacity) Array.Resize(ref s_vertices, vertexCapacity);
-        if (s_indices.Length < indexCapacity) Array.Resize(ref s_indices, indexCapacity);
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
         fixed (PackedVertex* v = s_vertices) _vbo = Rlgl.LoadVertexBuffer(v, vertexCapacity * PackedVertex.Stride, dynamic);

@@ -106,6 +106,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.ClearScreenBuffers();
     }
 
+    public void Release(Texture texture) => _cache.Release(texture);
+
     public Image? CaptureScreen()
     {
         if (_disposed) return null;

@@ -136,20 +136,12 @@ public sealed class InputScript
                 case Kind.Press: input.SetButton(e.Button, true); break;
                 case Kind.Release: input.SetButton(e.Button, false); break;
                 case Kind.Tap:
-                    input.SetPointer(ToScreen(e.Canvas, screenWidth, screenHeight), true);
+                    input.SetPointer(Canvas.ReferenceToScreen(e.Canvas, screenWidth, screenHeight), true);
                     _releasePointer = true;
                     break;
-                case Kind.Down: input.SetPointer(ToScreen(e.Canvas, screenWidth, screenHeight), true); break;
+                case Kind.Down: input.SetPointer(Canvas.ReferenceToScreen(e.Canvas, screenWidth, screenHeight), true); break;
                 case Kind.Up: input.SetPointer(input.PointerPosition, false); break;
             }
         }
-    }
-
-    /// <summary>Canvas units to window pixels for a canvas of the reference size fitted into the window.</summary>
-    public static Vector2 ToScreen(Vector2 canvas, int screenWidth, int screenHeight)
-    {
-        var window = new Vector2(screenWidth, screenHeight);
-        float scale = Canvas.ScaleFor(window, Canvas.DefaultReferenceWidth, Canvas.DefaultReferenceHeight);
-        return window * 0.5f + new Vector2(canvas.X, -canvas.Y) * scale;
     }
 }

@@ -67,6 +67,18 @@ sealed class GpuCache
         return g;
     }
 
+    /// <summary>Frees a texture's or render target's GPU copy now; its weak entry stays and is swept later.</summary>
+    public void Release(Texture texture)
+    {
+        switch (texture.BackendState)
+        {
+            case GpuTexture g when g.Owner == _owner: g.Release(); break;
+            case GpuTarget t when t.Owner == _owner: t.Release(); _gl.ForgetBindings(); break;
+            default: return;
+        }
+        texture.BackendState = null;
+    }
+
     public void BindFramebuffer(uint id, int width, int height)
     {
         _framebuffer = id;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Leapline.Engine.Core;
 using Leapline.Engine.Host.Render;
+using Leapline.Engine.Platform;
 using Leapline.Engine.Render;
 using Raylib_cs;
 
@@ -40,13 +41,20 @@ public sealed class WindowHost : IHost
     bool _open;
     int _targetFps;
 
-    public WindowHost(int width, int height, string title, IRenderBackend? renderer = null)
+    public WindowHost(int width, int height, string title, IRenderBackend? renderer = null, Multisampling multisampling = Multisampling.Auto)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Math.Max(200, width), Math.Max(200, height), title);
-        _open = Raylib.IsWindowReady();
-        if (!_open) throw new InvalidOperationException("the window could not be opened");
+        // auto: a software renderer spends a third of the frame resolving the samples, so it goes without
+        bool smooth = multisampling == Multisampling.On || (multisampling == Multisampling.Auto && !GlRenderer.LikelySoftware());
+        Open(width, height, title, smooth);
+        GpuName = GlRenderer.Name();
+        if (smooth && multisampling == Multisampling.Auto && GlRenderer.IsSoftware(GpuName))
+        {
+            Raylib.CloseWindow();
+            smooth = false;
+            Open(width, height, title, smooth);
+        }
+        Multisampled = smooth;
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
         _targetFps = 60;
@@ -56,7 +64,22 @@ public sealed class WindowHost : IHost
         _lastFrame = _clock.Elapsed.TotalSeconds;
     }
 
+    void Open(int width, int height, string title, bool multisampled)
+    {
+        var flags = ConfigFlags.ResizableWindow | (multisampled ? ConfigFlags.Msaa4xHint : 0);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(200, width), Math.Max(200, height), title);
+        _open = Raylib.IsWindowReady();
+        if (!_open) throw new InvalidOperationException("the window could not be opened");
+    }
+
     public string Name => "window";
+    /// <summary>The GL renderer's own name ("llvmpipe (LLVM 19.1.7, 256 bits)", a GPU's name), or "unknown".</summary>
+    public string GpuName { get; }
+    /// <summary>Whether the window smooths edges with 4x multisampling.</summary>
+    public bool Multisampled { get; }
+    /// <summary>No frame cap: frames follow each other as fast as they can, whatever rate the world asks for (for measuring).</summary>
+    public bool Uncapped { get; set; }
     public bool IsHeadless => false;
     public bool ShouldClose => _open && Raylib.WindowShouldClose();
     public int Width => Math.Max(1, Raylib.GetScreenWidth());
@@ -66,9 +89,10 @@ public sealed class WindowHost : IHost
 
     public float BeginFrame(World world)
     {
-        if (world.Time.TargetFrameRate != _targetFps)
+        int fps = Uncapped ? 0 : world.Time.TargetFrameRate;
+        if (fps != _targetFps)
         {
-            _targetFps = world.Time.TargetFrameRate;
+            _targetFps = fps;
             Raylib.SetTargetFPS(_targetFps);
         }
         double now = _clock.Elapsed.TotalSeconds;
