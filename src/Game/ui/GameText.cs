@@ -91,10 +91,18 @@ public static class GameText
         ("menus.dialog.stars", "星の高さ", "Star heights"),
         ("menus.dialog.best", "ベスト", "Best"),
         ("menus.dialog.complete", "COMPLETE!", "COMPLETE!"),
-        ("menus.standin.status.title", "ステータス", "Status"),
-        ("menus.standin.status", "{0}の能力とスキルがここに表示されます", "{0}'s abilities and skill will be shown here"),
-        ("menus.standin.buy.title", "キャラクター購入", "Buy a character"),
-        ("menus.standin.buy", "{0}を{1}コインで購入する画面がここに入ります", "Here you will buy {0} for {1} coins"),
+        ("menus.status.skill", "スキル", "Skill"),
+        ("menus.status.power", "パワー", "Power"),
+        ("menus.status.speed", "スピード", "Speed"),
+        ("menus.status.accel", "加速", "Accel"),
+        ("menus.status.jump", "ジャンプ", "Jump"),
+        ("menus.status.glide", "滑空", "Glide"),
+        ("menus.status.damage", "耐久", "Toughness"),
+        ("menus.buy.title", "キャラクター購入", "Buy a character"),
+        ("menus.buy.prompt", "コインで購入しますか？", "Buy with coins?"),
+        ("menus.buy.no", "やめる", "NO"),
+        ("menus.buy.notCleared", "ステージをクリアしていません", "Play this grade first"),
+        ("menus.buy.noCoins", "コインが足りません", "Not enough coins"),
 
         // missions
 
