@@ -104,6 +104,25 @@ public static class GameText
         ("menus.buy.notCleared", "ステージをクリアしていません", "Play this grade first"),
         ("menus.buy.noCoins", "コインが足りません", "Not enough coins"),
 
+        ("roster.stars", "スター", "Stars"),
+        ("roster.height", "高さ", "Height"),
+        ("roster.trail", "軌跡", "Trail"),
+        ("roster.back", "もどる", "Back"),
+        ("roster.detail.runs", "ラン数", "Runs"),
+        ("roster.detail.finishes", "ゴール数", "Goals"),
+        ("roster.detail.rate", "ゴール率", "Goal rate"),
+        ("roster.detail.height", "最高の高さ", "Best height"),
+        ("roster.detail.trail", "最長の軌跡", "Longest trail"),
+        ("roster.detail.skills", "スキル回数", "Skills fired"),
+        ("roster.detail.distance", "走行距離", "Distance run"),
+        ("roster.detail.stars", "獲得スター", "Stars earned"),
+        ("roster.box.runs", "ラン", "Runs"),
+        ("roster.box.finishes", "ゴール", "Goals"),
+        ("roster.box.height", "高さ", "Height"),
+        ("roster.box.trail", "軌跡", "Trail"),
+        ("roster.title", "キャラクター", "Characters"),
+        ("roster.keys", "←→ 選ぶ　Enter 開く　Esc もどる", "←→ choose   Enter open   Esc back"),
+
         // missions
 
         // ads
