@@ -113,16 +113,17 @@ public static class GradeSelectSceneBuilder
         root.Add(new Canvas { SortingOrder = CharacterSortingOrder });
         screen.m_CharacterSelectCanvas = root;
 
+        // the lock display lies beneath the tap on the figure, so a tap on a locked figure opens the status panel;
+        // in the open panel the lock display stands above everything and takes the tap that buys
+        var views = new Node("CharacterViewRoot");
+        views.SetParent(root);
+        BuildLockMask(views, screen);
         var figure = UiKit.Image(root, "CharacterTapDummy", new Vector2(0, FigureY), new Vector2(260, 340), Color.Clear);
         figure.Node.Add<Button>().Bind(screen, click: nameof(GradeSelectScene.OnClickCharacterTapDummy));
         Arrow(root, "LeftArrow", "arrow_left", -292, screen, nameof(GradeSelectScene.OnClickLeftArrow));
         Arrow(root, "RightArrow", "arrow_right", 292, screen, nameof(GradeSelectScene.OnClickRightArrow));
 
-        var views = new Node("CharacterViewRoot");
-        views.SetParent(root);
-        BuildLockMask(views, screen);
         var status = CharacterStatusTemplate.Build(root, views, screen.m_LockMask!);
-        status.Node.SetSiblingIndex(views.SiblingIndex + 1);
         screen.m_CharacterStatus = status.Node;
 
         var plate = UiKit.Image(root, "NamePlate", new Vector2(0, -506), new Vector2(480, 96), Color.White, UiSprites.Get("panel"));
