@@ -1,4 +1,6 @@
+using System.Numerics;
 using Leapline.Engine.Core;
+using Leapline.Engine.Host;
 using Leapline.Engine.UI;
 using Leapline.Game.Tests.Support;
 using Xunit;
@@ -86,6 +88,38 @@ public class CharacterStatusTests
         f.World.Input.SetButton(GameButton.Back, false);
         f.World.Frame(1f / 60f);
         Assert.False(f.Screen.m_CharacterStatus!.ActiveSelf);
+        Assert.True(f.Scene.m_GradeSelectCanvas!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_tap_on_a_locked_runner_opens_the_panel_and_a_tap_on_its_lock_display_offers_the_purchase()
+    {
+        var f = new GradeSelectFixture(TestSaves.AllGradesOpen(s => s.m_Gold = 10));
+        f.UntilUncovered();
+        f.Screen.m_CharacterID = 11;
+        f.Screen.SetCharacter(11);
+        f.WhileInitializing();
+        f.Frames(2);
+        void Tap(Vector2 at)
+        {
+            f.Host.BeginFrame(f.World);
+            f.World.Input.Synthetic = true;
+            f.World.Input.SetPointer(at, true);
+            f.World.Frame(1f / 60f);
+            f.Host.BeginFrame(f.World);
+            f.World.Input.SetPointer(at, false);
+            f.World.Frame(1f / 60f);
+        }
+        Assert.True(f.Screen.m_LockMask!.ActiveSelf);
+        Tap(InputScript.ToScreen(new Vector2(0, GradeSelectSceneBuilder.FigureY + 40), f.World.ScreenWidth, f.World.ScreenHeight));
+        Assert.True(f.Screen.m_CharacterStatus!.ActiveSelf);
+        Assert.Null(f.World.FindComponent<BuyCharacterDialog>());
+
+        var mask = f.Screen.m_LockMask.Get<UiImage>()!;
+        f.Frames(1);
+        Tap(mask.ScreenCenter);
+        f.Frames(1);
+        Assert.NotNull(f.World.FindComponent<BuyCharacterDialog>());
         Assert.True(f.Scene.m_GradeSelectCanvas!.ActiveSelf);
     }
 }
