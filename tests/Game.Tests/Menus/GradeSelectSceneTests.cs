@@ -368,9 +368,9 @@ public class GradeSelectSceneTests
         Assert.True(f.Screen.m_CharacterStatus!.ActiveSelf);
         f.Screen.OnClickLockMask();
         f.Frames(1);
-        Assert.Equal("BuyCharacterDialog", StandInDialog.Top!.m_ScreenName);
-        Assert.Contains("100000", StandInDialog.Top.m_Body!.Text);
-        StandInDialog.Top.OnClickClose();
+        var buy = f.World.FindComponent<BuyCharacterDialog>()!;
+        Assert.Equal("100000", buy.m_PriceText!.Text);
+        buy.OnClickCloseButton();
         f.Frames(1);
 
         f.Screen.OnClickStatsButton();
