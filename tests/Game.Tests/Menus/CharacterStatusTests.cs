@@ -111,7 +111,7 @@ public class CharacterStatusTests
             f.World.Frame(1f / 60f);
         }
         Assert.True(f.Screen.m_LockMask!.ActiveSelf);
-        Tap(InputScript.ToScreen(new Vector2(0, GradeSelectSceneBuilder.FigureY + 40), f.World.ScreenWidth, f.World.ScreenHeight));
+        Tap(Leapline.Engine.UI.Canvas.ReferenceToScreen(new Vector2(0, GradeSelectSceneBuilder.FigureY + 40), f.World.ScreenWidth, f.World.ScreenHeight));
         Assert.True(f.Screen.m_CharacterStatus!.ActiveSelf);
         Assert.Null(f.World.FindComponent<BuyCharacterDialog>());
 
