@@ -114,6 +114,7 @@ public sealed class InputScript
             "pagedown" => GameButton.PageDown,
             "up" => GameButton.Up,
             "down" => GameButton.Down,
+            "tab" => GameButton.Tab,
             _ => GameButton.Count,
         };
         return b != GameButton.Count;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Leapline.Engine.Core;
 
 /// <summary>The game's buttons; the host maps keys and gamepad buttons onto them (Left, Right, Up, Down and the page keys step through the menus).</summary>
-public enum GameButton { Jump, Skill, Back, Confirm, Left, Right, PageUp, PageDown, Up, Down, Count }
+public enum GameButton { Jump, Skill, Back, Confirm, Left, Right, PageUp, PageDown, Up, Down, Tab, Count }
 
 /// <summary>
 /// This frame's input, filled by the host (or a script of timed presses) before the frame runs.

@@ -12,7 +12,6 @@ public static class GameScenes
         world.Scenes.Register(SceneNames.AD, ADSceneBuilder.Build);
         world.Scenes.Register(SceneNames.Result, ResultSceneBuilder.Build);
         world.Scenes.Register(SceneNames.Tutorial, TutorialSceneBuilder.Build);
-        foreach (var name in SceneNames.All)
-            if (!world.Scenes.Has(name)) world.Scenes.Register(name, w => StandInSceneBuilder.Build(w, name));
+        world.Scenes.Register(SceneNames.Mission, MissionSceneBuilder.Build);
     }
 }

@@ -124,6 +124,23 @@ public static class GameText
         ("roster.keys", "←→ 選ぶ　Enter 開く　Esc もどる", "←→ choose   Enter open   Esc back"),
 
         // missions
+        ("missions.title", "ミッション", "Missions"),
+        ("missions.tab.notEnd", "進行中", "In Progress"),
+        ("missions.tab.end", "完了", "Finish"),
+        ("missions.stats", "統計", "Statistics"),
+        ("missions.back", "もどる", "Back"),
+        ("missions.keys", "Tab・←→ タブ　↑↓ 選ぶ　Enter 開く　Esc もどる", "Tab, Left/Right: tab   Up/Down: choose   Enter: open   Esc: back"),
+        ("missions.collect", "報酬ゲット！", "Collect!"),
+        ("missions.close", "とじる", "Close"),
+        ("missions.target", "目標", "Goal"),
+        ("missions.now", "いま", "Now"),
+        ("stats.title", "統計", "Statistics"),
+        ("stats.height", "最高の高さ", "Best height"),
+        ("stats.trail", "最長の軌跡", "Longest trail"),
+        ("stats.distance", "走行距離", "Distance run"),
+        ("stats.coins", "獲得コイン", "Coins earned"),
+        ("stats.progress", "達成率", "Completion"),
+        ("stats.keys", "矢印 選ぶ　Enter 開く　Esc とじる", "Arrows: choose   Enter: open   Esc: close"),
 
         // ads
         ("ads.wait", "しばらくお待ちください", "One moment, please"),

@@ -23,13 +23,14 @@ public sealed class WindowHost : IHost
     [
         JumpKeys, SkillKeys, BackKeys, ConfirmKeys,
         [KeyboardKey.Left], [KeyboardKey.Right], [KeyboardKey.PageUp], [KeyboardKey.PageDown], [KeyboardKey.Up], [KeyboardKey.Down],
+        [KeyboardKey.Tab],
     ];
-    /// <summary>The pad button of each game button (none for the page keys), in the same order.</summary>
+    /// <summary>The pad button of each game button (none for the page keys and Tab), in the same order.</summary>
     static readonly GamepadButton[] PadButtons =
     [
         GamepadButton.RightFaceDown, GamepadButton.RightFaceLeft, GamepadButton.RightFaceRight, GamepadButton.MiddleRight,
         GamepadButton.LeftFaceLeft, GamepadButton.LeftFaceRight, GamepadButton.Unknown, GamepadButton.Unknown,
-        GamepadButton.LeftFaceUp, GamepadButton.LeftFaceDown,
+        GamepadButton.LeftFaceUp, GamepadButton.LeftFaceDown, GamepadButton.Unknown,
     ];
 
     /// <summary>Per game button: it went down since the last poll, even if it is already up again.</summary>

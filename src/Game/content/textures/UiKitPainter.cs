@@ -16,7 +16,8 @@ public static class UiKitPainter
         .Concat(ButtonColors.Select(b => "button_" + b))
         .Concat(["star_on", "star_off", "blossom_on", "blossom_off", "ribbon", "lock", "arrow_left", "arrow_right",
             "gauge_frame", "gauge_fill", "heart_full", "heart_empty", "badge", "check", "close", "coin_small",
-            "treasure_small", "clock", "pause", "halo", "skill_button", "skill_button_lit", "jump_button", "radar_bg", "marker"]);
+            "treasure_small", "clock", "pause", "halo", "skill_button", "skill_button_lit", "jump_button", "radar_bg", "marker",
+            "ribbon_clear", "ribbon_end", "stamp"]);
 
     public static SpriteArt Paint(string name)
     {
@@ -30,7 +31,10 @@ public static class UiKitPainter
             "star_off" => Icon(64, (c, s) => IconPainter.Star(c, s / 2, s / 2, s * 0.9f, false)),
             "blossom_on" => Icon(64, (c, s) => IconPainter.Blossom(c, s / 2, s / 2, s * 0.9f, true)),
             "blossom_off" => Icon(64, (c, s) => IconPainter.Blossom(c, s / 2, s / 2, s * 0.9f, false)),
-            "ribbon" => Ribbon(),
+            "ribbon" => Ribbon(Palette.Red, "NEW"),
+            "ribbon_clear" => Ribbon(Palette.Orange, "CLEAR"),
+            "ribbon_end" => Ribbon(Palette.Blue, "DONE"),
+            "stamp" => Stamp(),
             "lock" => Icon(64, (c, s) => IconPainter.Lock(c, s / 2, s / 2, s * 0.9f)),
             "arrow_left" => Arrow(MathF.PI),
             "arrow_right" => Arrow(0f),
@@ -100,18 +104,30 @@ public static class UiKitPainter
         return new SpriteArt(c, new Vector4(32, 34, 32, 28));
     }
 
-    static SpriteArt Ribbon()
+    static SpriteArt Ribbon(Color color, string word)
     {
         const int w = 160, h = 56;
         var c = new PixelCanvas(w, h);
         var tailL = Shapes.Polygon(new(6, 16), new(34, 16), new(34, 50), new(6, 50), new(18, 33));
         var tailR = Shapes.Polygon(new(w - 6, 16), new(w - 34, 16), new(w - 34, 50), new(w - 6, 50), new(w - 18, 33));
         var band = Shapes.Rect(22, 6, w - 44, 38, 6);
-        foreach (var tail in new[] { tailL, tailR }) c.Outlined(tail, Palette.Darker(Palette.Red, 0.3f), Palette.Ink, 3f);
+        foreach (var tail in new[] { tailL, tailR }) c.Outlined(tail, Palette.Darker(color, 0.3f), Palette.Ink, 3f);
         c.Shadow(band.Grow(3), 0, 2, 4, Palette.Shadow);
-        c.Outlined(band, LinearBrush.Vertical(6, 44, Palette.Lighter(Palette.Red, 0.3f), Palette.Red), Palette.Ink, 3f);
+        c.Outlined(band, LinearBrush.Vertical(6, 44, Palette.Lighter(color, 0.3f), color), Palette.Ink, 3f);
         c.Draw(Shapes.Rect(28, 10, w - 56, 4, 2), Palette.White.WithAlpha(0.4f));
-        StrokeFont.Draw(c, "NEW", w * 0.5f, 25, 20, 5, Palette.White, Palette.Ink, 0f);
+        StrokeFont.Draw(c, word, w * 0.5f, 25, 20, 5, Palette.White, Palette.Ink, 0f);
+        return new SpriteArt(c);
+    }
+
+    /// <summary>The mission's clear stamp: a red double ring around the word, in the worn ink of a rubber stamp.</summary>
+    static SpriteArt Stamp()
+    {
+        const int s = 192;
+        var c = new PixelCanvas(s, s);
+        var ink = Palette.Red.WithAlpha(0.88f);
+        c.Draw(Shapes.Circle(s / 2, s / 2, s * 0.46f).Stroke(9f), ink);
+        c.Draw(Shapes.Circle(s / 2, s / 2, s * 0.36f).Stroke(4f), ink);
+        StrokeFont.Draw(c, "CLEAR", s * 0.5f, s * 0.5f, s * 0.13f, 8, ink, ink, 0f);
         return new SpriteArt(c);
     }
 
