@@ -12,7 +12,7 @@ public static class MissionListElementTemplate
     public static readonly Vector2 Size = new(660, 84);
     public const string HighlightName = "Highlight";
     static readonly Color Highlight = Palette.Gold;
-    static readonly Color MarkOff = new(0.75f, 0.75f, 0.8f, 0.6f);
+    static readonly Color MarkOff = new(0.8f, 0.8f, 0.85f, 0.3f);
     static readonly Color Mask = new(0.1f, 0.08f, 0.2f, 0.35f);
 
     public static Node Build()

@@ -31,7 +31,7 @@ public static class MissionSceneBuilder
         var canvas = UiKit.Canvas(world, CanvasName);
         var root = canvas.Node;
         var scene = root.Add<MissionScene>();
-        UiKit.Image(root, "Back", new Vector2(0, -20), new Vector2(730, 1250), CardTint, UiSprites.Get("panel"));
+        UiKit.Image(root, "Back", new Vector2(0, -12), new Vector2(730, 1212), CardTint, UiSprites.Get("panel"));
         MenuKit.Text(root, "Title", GameText.Get("missions.title"), new Vector2(0, 612), 48, Color.White, 600, 4f);
 
         scene.m_NotEndButton = Tab(root, "NotEndButton", -166, scene, nameof(MissionScene.OnClickNotEndButton), out scene.m_NotEndButtonText);
@@ -41,7 +41,7 @@ public static class MissionSceneBuilder
 
         MenuKit.Button(root, "StatsButton", GameText.Get("missions.stats"), new Vector2(-176, -566), new Vector2(310, 84), "button_blue", scene, nameof(MissionScene.OnClickStatsButton));
         scene.m_BackButton = MenuKit.Button(root, "BackButton", GameText.Get("missions.back"), new Vector2(176, -566), new Vector2(310, 84), "button_pink", scene, nameof(MissionScene.OnClickCloseButton)).Node;
-        MenuKit.Text(root, "KeyHint", GameText.Get("missions.keys"), new Vector2(0, -636), 22, MenuKit.Ink, 730);
+        MenuKit.Text(root, "KeyHint", GameText.Get("missions.keys"), new Vector2(0, -645), 22, MenuKit.Ink, 730);
 
         scene.m_StatsScene = StatsSceneTemplate.Build(world, root).Node;
         scene.m_MissionDetailDialogP = MissionDetailDialogTemplate.Build();

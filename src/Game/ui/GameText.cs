@@ -129,7 +129,7 @@ public static class GameText
         ("missions.tab.end", "完了", "Finish"),
         ("missions.stats", "統計", "Statistics"),
         ("missions.back", "もどる", "Back"),
-        ("missions.keys", "Tab・←→ タブ　↑↓ 選ぶ　Enter 開く　Esc もどる", "Tab, Left/Right: tab   Up/Down: choose   Enter: open   Esc: back"),
+        ("missions.keys", "Tab・←→ タブ　↑↓ 選ぶ　Enter 開く　Esc もどる", "Tab ←→: tab   ↑↓: choose   Enter: open   Esc: back"),
         ("missions.collect", "報酬ゲット！", "Collect!"),
         ("missions.close", "とじる", "Close"),
         ("missions.target", "目標", "Goal"),

@@ -382,7 +382,7 @@ public class GradeSelectSceneTests
         f.Frames(90);
         Assert.Equal(SceneNames.Mission, f.World.ActiveScene);
         Assert.Equal(0, GameManager.s!.m_SceneChangeArg);
-        Assert.Equal(["GradeSelectScene", "TutorialConfirmDialog", "OptionDialog", "CharacterStatus", "BuyCharacterDialog"], GameReport.Screens);
+        Assert.Equal(["GradeSelectScene", "TutorialConfirmDialog", "OptionDialog", "CharacterStatus", "BuyCharacterDialog", "MissionScene"], GameReport.Screens);
     }
 
     [Fact]
