@@ -107,7 +107,7 @@ public static class CharacterDetailDialogTemplate
     /// <summary>A caption and its value on one line, the value to the right of the caption.</summary>
     static (Label caption, Label value) Pair(Node root, string name, string key, Vector2 at)
     {
-        var caption = MenuKit.Text(root, name + "Moji", GameText.Get(key), at + new Vector2(28, 0), 17, Color.White, 56);
+        var caption = MenuKit.Text(root, name + "Moji", GameText.Get(key), at + new Vector2(34, 0), 17, Color.White, 68);
         caption.Alignment = TextAlign.MiddleLeft;
         var value = MenuKit.Text(root, name + "Text", "", at + new Vector2(98, 0), 20, Color.White, 80);
         value.Alignment = TextAlign.MiddleRight;

@@ -42,22 +42,20 @@ public static class MissionDetailDialogTemplate
         amount.Alignment = TextAlign.MiddleLeft;
         dialog.m_AmountText = amount;
 
-        var arg = MenuKit.Text(c, "ArgText", "", new Vector2(-150, -20), 44, MenuKit.Ink, 130);
-        arg.Alignment = TextAlign.MiddleLeft;
-        var goal = MenuKit.Text(arg.Node, "Caption", GameText.Get("missions.target"), new Vector2(-110, 0), 26, Palette.DarkGrey, 110);
+        // the target over the current value, each after its caption
+        var arg = Number(c, "ArgText", 26, MenuKit.Ink);
+        var goal = MenuKit.Text(arg.Node, "Caption", GameText.Get("missions.target"), new Vector2(-230, 0), 28, Palette.DarkGrey, 120);
         goal.Alignment = TextAlign.MiddleRight;
         dialog.m_ArgText = arg;
-        var now = MenuKit.Text(c, "Text", GameText.Get("missions.now"), new Vector2(70, -20), 26, Palette.DarkGrey, 110);
+        var now = MenuKit.Text(c, "Text", GameText.Get("missions.now"), new Vector2(-180, -40), 28, Palette.DarkGrey, 120);
         now.Alignment = TextAlign.MiddleRight;
         dialog.m_Text = now;
-        var nowValue = MenuKit.Text(c, "NowText", "", new Vector2(210, -20), 44, Palette.Blue, 160);
-        nowValue.Alignment = TextAlign.MiddleLeft;
-        dialog.m_NowText = nowValue;
+        dialog.m_NowText = Number(c, "NowText", -40, Palette.Blue);
 
         var button = MenuKit.Button(c, "BackButton", "", new Vector2(0, -262), new Vector2(340, 100), "button_green", dialog, nameof(MissionDetailDialog.OnClickBackButton));
         dialog.m_ButtonText = button.Node.Find("Text")?.Get<Label>();
 
-        var stamp = UiKit.Image(c, "ClearStamp", new Vector2(196, 226), new Vector2(190, 190), Color.White, UiSprites.Get("stamp"));
+        var stamp = UiKit.Image(c, "ClearStamp", new Vector2(206, -130), new Vector2(170, 170), Color.White, UiSprites.Get("stamp"));
         stamp.RaycastTarget = false;
         stamp.Node.LocalEuler = new Vector3(0, 0, 14f);
         dialog.m_ClearStamp = stamp.Node;
@@ -70,5 +68,13 @@ public static class MissionDetailDialogTemplate
         panel.m_TreasureP = ResultTreasureTemplate.Build();
         dialog.m_TreasureOpenDialog = reveal;
         return root;
+    }
+
+    /// <summary>A number beginning just after its caption, with room for seven digits.</summary>
+    static Label Number(Node card, string name, float y, Color color)
+    {
+        var label = MenuKit.Text(card, name, "", new Vector2(50, y), 46, color, 300);
+        label.Alignment = TextAlign.MiddleLeft;
+        return label;
     }
 }

@@ -22,7 +22,7 @@ public static class StatsSceneTemplate
     public static readonly Vector2 ViewAt = new(218, 378);
     const int ViewPixelsPerUnit = 2;
     static readonly Color StageSky = Palette.Hex("#fff3d6");
-    static readonly Color Backdrop = new(1f, 1f, 1f, 0.96f);
+    static readonly Color Backdrop = Color.White;
     static readonly string[] FigureKeys = ["stats.height", "stats.trail", "stats.distance", "stats.coins", "stats.progress"];
 
     public static StatsScene Build(World world, Node parent)
@@ -34,14 +34,14 @@ public static class StatsSceneTemplate
         var rect = (UiRect)root.Add(new UiRect());
         rect.Stretch();
         var stats = root.Add<StatsScene>();
-        MenuKit.Blocker(root, "Blocker", Color.Clear);
+        MenuKit.Blocker(root, "Blocker", MissionSceneBuilder.Sky);
         UiKit.Image(root, "Panel", new Vector2(0, 0), new Vector2(730, 1310), Backdrop, UiSprites.Get("panel"));
 
         var frame = new Node("Frame");
         frame.SetParent(root);
         frame.Add(new UiRect());
         stats.m_Frame = frame;
-        var highlight = UiKit.Image(frame, "CardHighlight", new Vector2(-158, 208), OneCharaStatusTemplate.Size + new Vector2(26, 26), Palette.Yellow, UiSprites.Get("panel_white"));
+        var highlight = UiKit.Image(frame, "CardHighlight", new Vector2(-158, 208), OneCharaStatusTemplate.Size + new Vector2(26, 26), Palette.SkyBlue, UiSprites.Get("panel_white"));
         highlight.RaycastTarget = false;
         stats.m_CardHighlight = highlight;
 
