@@ -185,15 +185,16 @@ public sealed class MissionDetailDialog : Component
 
     void PayCoins(SaveData save, int amount)
     {
+        Log.Info($"mission {m_id}: collecting {amount} coins");
         save.m_Gold += amount;
         save.m_GoldTotal += amount;
         MarkCollected(save);
-        Log.Info($"mission {m_id} collected: {amount} coins");
     }
 
     /// <summary>The whole list is drawn before any of it is applied, so one collection may give a character more chips than it still needed.</summary>
     void DrawTreasures(SaveData save, int count)
     {
+        Log.Info($"mission {m_id}: collecting {count} treasures");
         m_DrawnIDs = new List<int>(count);
         for (int i = 0; i < count; i++) m_DrawnIDs.Add(DecideTreasure.DecideTreasureID());
         foreach (int id in m_DrawnIDs)
@@ -206,7 +207,6 @@ public sealed class MissionDetailDialog : Component
             }
         }
         MarkCollected(save);
-        Log.Info($"mission {m_id} collected: treasures {string.Join(", ", m_DrawnIDs)}");
     }
 
     void MarkCollected(SaveData save)
@@ -214,6 +214,7 @@ public sealed class MissionDetailDialog : Component
         Collected = true;
         save.m_MissionSave.SetClear(m_id, 3);
         MasterGameManager.s?.SaveData();
+        Log.Info($"mission {m_id} collected and saved");
     }
 
     void ShowTreasures()
