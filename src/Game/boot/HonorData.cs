@@ -1,11 +1,16 @@
 using Leapline.Engine.Core;
+using Leapline.Engine.Platform;
 
 namespace Leapline.Game;
 
-/// <summary>The honor titles, from the lowest up; the statistics panel awards the last row the player qualifies for.</summary>
+/// <summary>
+/// The honor titles, from the lowest up; the statistics panel awards the last row the player qualifies for.
+/// The titles come in the game's language: Japanese from the table itself, English from its English twin.
+/// </summary>
 public static class HonorData
 {
     public const string FilePath = "rawdata/honordata";
+    public const string EnglishFilePath = "rawdata/honordata_en";
 
     static readonly string[] Columns = [CSVTable.Int, CSVTable.Text, CSVTable.Float, CSVTable.Int, CSVTable.Int];
 
@@ -15,7 +20,7 @@ public static class HonorData
     /// <summary>Reads the table once at boot; the list is replaced whole, never seen half-filled.</summary>
     public static void Initialize() => ReadFromFile();
 
-    public static void ReadFromFile() => ReadFromFile(FilePath);
+    public static void ReadFromFile() => ReadFromFile(GamePlatform.Language == Language.Japanese ? FilePath : EnglishFilePath);
 
     public static void ReadFromFile(string path)
     {

@@ -35,13 +35,14 @@ public static class PlayerSettings
 
     public static void SetFullScreen(World world, bool on) => Change(world, s => s.FullScreen = on);
 
-    /// <summary>The texts switch at once; the tips are read again in the new language.</summary>
+    /// <summary>The texts switch at once; the tips and the honors are read again in the new language.</summary>
     public static void SetLanguage(World world, Language language)
     {
         Change(world, s => s.Language = language);
         if (GamePlatform.Language == language) return;
         GamePlatform.Language = language;
         TipsData.ReadFromFile();
+        HonorData.ReadFromFile();
     }
 
     /// <summary>The full screen state the window is in now (F11 may have flipped it since the dialog opened).</summary>

@@ -198,6 +198,11 @@ public class ShippedDataTests
         Assert.Equal(judged.Order(), judged);
         Assert.All(judged, g => Assert.InRange(g, 0, GlobalValue.NumOfGrade - 1));
         Assert.All(honors, h => Assert.InRange(h.progress, 0f, 100f));
+
+        // the English twin gives the same honors under other titles
+        var english = Read(HonorData.Read, HonorData.EnglishFilePath);
+        Assert.Equal(honors.Select(h => (h.id, h.progress, h.isjudge, h.judge)), english.Select(h => (h.id, h.progress, h.isjudge, h.judge)));
+        Assert.All(english, h => Assert.True(h.honor.Length > 0 && h.honor.All(char.IsAscii), $"honor {h.id}: '{h.honor}'"));
     }
 
     static float[] Entries(OneGradeProbParam p) =>

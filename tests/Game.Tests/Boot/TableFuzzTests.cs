@@ -8,7 +8,7 @@ using Xunit;
 namespace Leapline.Game.Tests.Boot;
 
 /// <summary>
-/// Random edits and random bytes in the nine data tables and the tips' English twin (fixed seeds): reading never throws, a row whose line
+/// Random edits and random bytes in the nine data tables and the English twins of the tips and the honors (fixed seeds): reading never throws, a row whose line
 /// survives keeps its index, and the game boots and plays a run on the damaged tables without a failing component.
 /// </summary>
 public class TableFuzzTests
@@ -17,7 +17,7 @@ public class TableFuzzTests
     [
         PlayerParamData.FilePath, SkillParamData.FilePath, FloorAttributeData.FilePath, GradeParamData.FilePath,
         GradeProbParamData.FilePath, GradeFlareParamData.FilePath, MissionData.FilePath, TipsData.FilePath, HonorData.FilePath,
-        TipsData.EnglishFilePath,
+        TipsData.EnglishFilePath, HonorData.EnglishFilePath,
     ];
 
     static string Shipped(string path) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", path + ".csv"));
