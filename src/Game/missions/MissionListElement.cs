@@ -23,8 +23,6 @@ public sealed class MissionListElement : ListElement
     /// <summary>The mission this row stands for.</summary>
     public int MissionID => m_Param?.m_ID ?? -1;
 
-    public void Initialize() => SetAsNew();
-
     protected override void OnStart() => SetAsNew();
 
     public void SetAsNew() => SetFlags(true, false, false);

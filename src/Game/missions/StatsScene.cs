@@ -31,7 +31,6 @@ public sealed class StatsScene : Component
     /// <summary>The keyboard's highlight behind one card, and which card it is on.</summary>
     public UiImage? m_CardHighlight;
     public int m_CardIndex;
-    public List<Node> m_CharacterGradeInfoList = new();
 
     public int m_MaxHeight;
     public int m_MaxVestral;

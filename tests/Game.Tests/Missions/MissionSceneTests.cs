@@ -1,6 +1,7 @@
 using Leapline.Engine.Core;
 using Leapline.Engine.Platform;
 using Leapline.Engine.UI;
+using Leapline.Game.Tests.Support;
 using Xunit;
 using static Leapline.Game.Tests.Missions.MissionFixture;
 
@@ -180,6 +181,48 @@ public class MissionSceneTests
         f.Frames(1);
         Assert.True(dialog.IsDestroyed);
         Assert.Equal(gold, f.Save.m_Gold);
+    }
+
+    [Fact]
+    public void Keys_move_the_highlight_open_a_mission_close_its_dialog_unpaid_and_switch_tabs()
+    {
+        using var f = new MissionFixture(s => { s.m_RunNumForSave[0].AddNum(0); s.m_MissionSave.SetClear(2, 3); },
+            [Row(0, 1, 1), Row(1, 2, 1, arg: 1, amount: 500), Row(2, 3, 1, arg: 5000)]);
+        void Press(GameButton b)
+        {
+            foreach (bool down in new[] { true, false })
+            {
+                f.Host.BeginFrame(f.World);
+                f.World.Input.SetButton(b, down);
+                f.World.Frame(1f / 60f);
+            }
+        }
+        bool Lit(MissionListElement e) => e.Node.Find(MissionListElementTemplate.HighlightName)!.ActiveSelf;
+        f.World.UntilUncovered();
+        var rows = Rows(f.Scene.NotEndView);
+        Assert.Equal([0, 1], rows.Select(r => r.MissionID));
+        Assert.Equal([true, false], rows.Select(Lit));
+
+        Press(GameButton.Down);
+        Assert.Equal([false, true], Rows(f.Scene.NotEndView).Select(Lit));
+        Press(GameButton.Confirm);
+        Assert.Equal(1, f.Scene.OpenDialog!.m_id);
+        int gold = f.Save.m_Gold;
+        Press(GameButton.Back);
+        f.Frames(1);
+        Assert.Null(f.Scene.OpenDialog);
+        Assert.Equal(gold, f.Save.m_Gold);
+        Assert.Equal(2, f.Save.m_MissionSave.IsClear(1));
+        Assert.Equal(SceneNames.Mission, f.World.ActiveScene);
+
+        Press(GameButton.Tab);
+        Assert.False(f.Scene.m_EndorNotEnd);
+        Assert.Equal([2], Rows(f.Scene.EndView).Select(r => r.MissionID));
+        Press(GameButton.Left);
+        Assert.True(f.Scene.m_EndorNotEnd);
+        Press(GameButton.Back);
+        f.Frames(90);
+        Assert.Equal(SceneNames.InGame, f.World.ActiveScene);
     }
 
     [Theory]
