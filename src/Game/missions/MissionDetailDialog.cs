@@ -167,6 +167,8 @@ public sealed class MissionDetailDialog : Component
             DrawTreasures(save!, m_param.m_bonusamount);
             MenuSFXManager.s?.PlayOK();
             ShowTreasures();
+            // the bonus is taken: the next tap only closes
+            SetButtonText("missions.close");
         }
         else
         {

@@ -154,6 +154,7 @@ public class MissionSceneTests
         Assert.Equal(coinTreasures * DecideTreasure.TreasureCoinNum, f.Save.m_Gold - goldBefore);
         Assert.Equal('3', f.Store.GetString("mission")[0]);
         Assert.True(dialog.m_TreasureOpenDialog.ActiveSelf);
+        Assert.Equal("Close", dialog.m_ButtonText!.Text);
 
         f.Frames(90);
         Assert.False(dialog.IsDestroyed);
