@@ -226,6 +226,35 @@ public class MissionSceneTests
         Assert.Equal(SceneNames.InGame, f.World.ActiveScene);
     }
 
+    [Fact]
+    public void A_long_finished_list_scrolls_to_bring_the_highlighted_row_into_view()
+    {
+        var table = Enumerable.Range(0, 15).Select(i => Row(i, i + 1, 1)).ToList();
+        using var f = new MissionFixture(States(Enumerable.Repeat(3, 15).ToArray()), table);
+        f.World.UntilUncovered();
+        void Press(GameButton b)
+        {
+            foreach (bool down in new[] { true, false })
+            {
+                f.Host.BeginFrame(f.World);
+                f.World.Input.SetButton(b, down);
+                f.World.Frame(1f / 60f);
+            }
+        }
+        Press(GameButton.Tab);
+        var view = f.Scene.EndView!;
+        Assert.Equal(15, view.m_ElementList.Count);
+        Assert.Equal(1f, view.m_Scroll!.Value, 3);
+        Press(GameButton.Up); // round to the last row, at the bottom of the list
+        Assert.Equal(0f, view.m_Scroll.Value, 3);
+        Press(GameButton.Down); // round to the first, at the top
+        Assert.Equal(1f, view.m_Scroll.Value, 3);
+        for (int i = 0; i < 11; i++) Press(GameButton.Down);
+        // row 11 ends 12 rows down: the list has moved just enough to show it whole
+        float range = MissionListView.RowStep * 15 - MissionSceneBuilder.ListSize.Y;
+        Assert.Equal(1f - (MissionListView.RowStep * 12 - MissionSceneBuilder.ListSize.Y) / range, view.m_Scroll.Value, 3);
+    }
+
     [Theory]
     [InlineData(MissionScene.ListArg, false)]
     [InlineData(MissionScene.StatsArg, true)]
