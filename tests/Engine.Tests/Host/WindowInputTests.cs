@@ -22,8 +22,15 @@ public class WindowInputTests
         return output.Trim();
     }
 
-    [RenderFact]
-    public void A_key_pressed_and_released_between_two_polls_is_seen_as_a_press_then_a_release()
+    /// <summary>What one press reads back as: the key press as the jump button, the click as the pointer.</summary>
+    static (bool Pressed, bool Held, bool Released) Read(InputState input, string device) => device == "key"
+        ? (input.Pressed(GameButton.Jump), input.Held(GameButton.Jump), input.Released(GameButton.Jump))
+        : (input.PointerPressed, input.PointerHeld, input.PointerReleased);
+
+    [RenderTheory]
+    [InlineData("key", "space")]
+    [InlineData("click", "1")]
+    public void A_press_and_its_release_between_two_polls_are_seen_as_a_press_then_a_release(string device, string what)
     {
         if (!File.Exists(Xdotool)) return;
         using var display = TestDisplay.Open();
@@ -38,46 +45,15 @@ public class WindowInputTests
 
         host.BeginFrame(world);
         world.Frame(1f / 60f);
-        Run("key", "space");
+        Run(device, what);
         Thread.Sleep(50);
         host.EndFrame(world);
         host.BeginFrame(world);
-        Assert.True(world.Input.Pressed(GameButton.Jump));
-        Assert.True(world.Input.Held(GameButton.Jump));
+        Assert.Equal((true, true, false), Read(world.Input, device));
         world.Frame(1f / 60f);
         host.EndFrame(world);
         host.BeginFrame(world);
-        Assert.True(world.Input.Released(GameButton.Jump));
-        Assert.False(world.Input.Held(GameButton.Jump));
-        world.Frame(1f / 60f);
-        host.EndFrame(world);
-    }
-
-    [RenderFact]
-    public void A_click_whose_button_goes_down_and_up_between_two_polls_is_seen_as_a_press_then_a_release()
-    {
-        if (!File.Exists(Xdotool)) return;
-        using var display = TestDisplay.Open();
-        using var host = new WindowHost(300, 400, Title);
-        var world = new World { Time = { Deterministic = true } };
-        void Poll() { host.BeginFrame(world); world.Frame(1f / 60f); host.EndFrame(world); }
-        for (int i = 0; i < 5; i++) Poll();
-        string id = Run("search", "--name", Title).Split('\n')[0];
-        Run("windowfocus", "--sync", id);
-        Run("mousemove", "--window", id, "150", "200");
-        for (int i = 0; i < 3; i++) Poll();
-
-        host.BeginFrame(world);
-        world.Frame(1f / 60f);
-        Run("click", "1");
-        Thread.Sleep(50);
-        host.EndFrame(world);
-        host.BeginFrame(world);
-        Assert.True(world.Input.PointerPressed);
-        world.Frame(1f / 60f);
-        host.EndFrame(world);
-        host.BeginFrame(world);
-        Assert.True(world.Input.PointerReleased);
+        Assert.Equal((false, false, true), Read(world.Input, device));
         world.Frame(1f / 60f);
         host.EndFrame(world);
     }

@@ -21,29 +21,24 @@ sealed class TestDisplay : IDisposable
     {
         var d = new TestDisplay();
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return d;
-        for (int n = 90 + Environment.ProcessId % 100; n < 400; n++)
+        // the server picks a free display number itself and writes it on stdout once it listens, so test
+        // processes running side by side never race each other for the same number
+        var p = Process.Start(new ProcessStartInfo(Xvfb, "-displayfd 1 -screen 0 1280x1024x24 -nolisten tcp")
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var p = Process.Start(new ProcessStartInfo(Xvfb, $":{n} -screen 0 1280x1024x24 -nolisten tcp")
-            {
-                RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false,
-            })!;
-            p.ErrorDataReceived += (_, _) => { };
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            var wait = Stopwatch.StartNew();
-            while (!File.Exists($"/tmp/.X11-unix/X{n}") && !p.HasExited && wait.ElapsedMilliseconds < 5000) Thread.Sleep(20);
-            if (p.HasExited || !File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                if (!p.HasExited) kill(p.Id, SigTerm);
-                p.Dispose();
-                continue;
-            }
-            d._server = p;
-            SetDisplay($":{n}");
-            return d;
+            RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false,
+        })!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        var number = p.StandardOutput.ReadLineAsync();
+        if (!number.Wait(TimeSpan.FromSeconds(10)) || !int.TryParse(number.Result, out int n))
+        {
+            if (!p.HasExited) kill(p.Id, SigTerm);
+            p.Dispose();
+            throw new InvalidOperationException("Xvfb is installed but no display could be started");
         }
-        throw new InvalidOperationException("Xvfb is installed but no display could be started");
+        d._server = p;
+        SetDisplay($":{n}");
+        return d;
     }
 
     // the window library reads the C environment, which .NET's own copy does not reach

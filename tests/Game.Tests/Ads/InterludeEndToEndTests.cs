@@ -1,5 +1,4 @@
 using Leapline.Engine.Core;
-using Leapline.Engine.Host;
 using Leapline.Engine.Platform;
 using Leapline.Game.Tests.Support;
 using Xunit;
@@ -17,33 +16,21 @@ public class InterludeEndToEndTests
 
     static World PlayEight(AdsMode mode, List<(int runsEnded, string scene)> loads)
     {
-        var world = TestWorld.Create(1);
-        var host = new HeadlessHost();
-        EngineSetup.Install(world, host);
-        AdService.Install(world, mode);
-        GameEntry.Install(world);
-        GameLaunch.Autoplay = true;
-        GameLaunch.Grade = 0;
-        GameLaunch.Character = 0;
-        Autopilot.Install(world);
-        try
+        using var play = new Autoplay(1, ads: mode);
+        var world = play.World;
+        world.LoadSceneNow(SceneNames.Title);
+        int seen = world.SceneHistory.Count;
+        for (int i = 0; i < FramesPerRun * Runs; i++)
         {
-            world.LoadSceneNow(SceneNames.Title);
-            int seen = world.SceneHistory.Count;
-            for (int i = 0; i < FramesPerRun * Runs; i++)
+            play.Frame();
+            if (world.SceneHistory.Count != seen)
             {
-                host.BeginFrame(world);
-                world.Frame(1f / 60f);
-                if (world.SceneHistory.Count != seen)
-                {
-                    seen = world.SceneHistory.Count;
-                    loads.Add((GameReport.Runs.Count, world.ActiveScene));
-                }
-                if (GameReport.Runs.Count == Runs && loads[^1].scene == SceneNames.InGame && loads[^1].runsEnded == Runs) break;
+                seen = world.SceneHistory.Count;
+                loads.Add((GameReport.Runs.Count, world.ActiveScene));
             }
-            return world;
+            if (GameReport.Runs.Count == Runs && loads[^1].scene == SceneNames.InGame && loads[^1].runsEnded == Runs) break;
         }
-        finally { GameLaunch.Reset(); }
+        return world;
     }
 
     [Theory]

@@ -17,13 +17,16 @@ public class StopSignalTests
         using var dir = new TempDir();
         string save = Path.Combine(dir.Path, "save");
         string report = Path.Combine(dir.Path, "report.json");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        // the game starts with every signal at its default, as from a desktop session: a test run started under
+        // nohup (or in the background) would pass its ignored signals on, and a game that inherits an ignored
+        // SIGHUP rightly keeps ignoring it
+        var start = new ProcessStartInfo("/usr/bin/env")
         {
             UseShellExecute = false,
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Leapline.dll"), "--headless", "--autoplay", "--save-dir", save, "--report", report })
+        foreach (var a in new[] { "--default-signal", Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", Path.Combine(AppContext.BaseDirectory, "Leapline.dll"), "--headless", "--autoplay", "--save-dir", save, "--report", report })
             start.ArgumentList.Add(a);
         using var game = Process.Start(start)!;
         var stderr = new System.Text.StringBuilder();

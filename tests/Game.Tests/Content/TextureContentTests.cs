@@ -10,6 +10,8 @@ public class TextureContentTests(TexturesFixture content) : IClassFixture<Textur
     // The course's own tables: the horizontal texture offset and the atlas of each floor texture number.
     static readonly float[] TexOffsetX = [0.002f, 0.252f, 0.002f, 0.502f, 0.252f, 0.752f, 0.502f];
     static readonly int[] AtlusNo = [0, 0, 1, 0, 1, 0, 1];
+    /// <summary>The seven floor looks, each a case.</summary>
+    public static TheoryData<int> Floors => new(Enumerable.Range(0, AtlusNo.Length));
     const float ColumnScale = 0.248f, ColumnMargin = 0.002f;
 
     public static TheoryData<string> AllPaths => new(TextureContent.Paths);
@@ -58,13 +60,7 @@ public class TextureContentTests(TexturesFixture content) : IClassFixture<Textur
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
+    [MemberData(nameof(Floors))]
     public void TheCourseFindsEachFloorInItsAtlasColumn(int floor)
     {
         var atlas = content.Pixels("texture/atlus" + AtlusNo[floor]);
@@ -82,13 +78,7 @@ public class TextureContentTests(TexturesFixture content) : IClassFixture<Textur
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
+    [MemberData(nameof(Floors))]
     public void SideFacesShowTheFloorsSideColour(int floor)
     {
         // Trimmed blocks give their side faces the texture coordinate (0, 0), which the course moves to (offset, 0).

@@ -15,17 +15,11 @@ public class EffectCallSiteTests
     /// <summary>The real run scene with the runner released and every effect loaded.</summary>
     static (World World, Player Player) Run()
     {
-        var world = TestWorld.Create();
-        GameEntry.Install(world);
-        world.LoadSceneNow(SceneNames.Title);
-        world.Frames(2);
-        world.LoadSceneNow(SceneNames.InGame);
-        world.Frames(3);
-        MenuTaps.TapBackground(world);
+        var world = RealRun.Start();
         world.Assets.FinishAll();
         world.Frames(5);
         Assert.True(EffectManager.s!.IsAllEffectsLoadEnd());
-        return (world, world.Find("Player")!.Get<Player>()!);
+        return (world, world.Runner());
     }
 
     static List<Node> Playing(string name) => EffectManager.s!.m_EffectInstance.Where(n => n.Name == name && !n.IsDestroyed).ToList();

@@ -1,5 +1,4 @@
 using Leapline.Engine.Core;
-using Leapline.Engine.Host;
 using Leapline.Game.Tests.Support;
 using Xunit;
 
@@ -20,37 +19,26 @@ public class SceneChangeLeakTests
     [Fact]
     public void Thirty_scene_changes_through_runs_and_goals_leave_as_many_live_nodes_as_the_third()
     {
-        var world = TestWorld.Create(5);
-        var host = new HeadlessHost();
-        EngineSetup.Install(world, host);
-        GameEntry.Install(world);
-        GameLaunch.Autoplay = true;
-        GameLaunch.Grade = 0;
-        GameLaunch.Character = 0;
-        Autopilot.Install(world);
-        try
+        using var play = new Autoplay(5);
+        var world = play.World;
+        world.LoadSceneNow(SceneNames.Title);
+        var counts = new List<(string Scene, int Nodes, string Census)>();
+        int loads = world.SceneHistory.Count;
+        for (int i = 0; i < FrameLimit && counts.Count <= SceneChanges; i++)
         {
-            world.LoadSceneNow(SceneNames.Title);
-            var counts = new List<(string Scene, int Nodes, string Census)>();
-            int loads = world.SceneHistory.Count;
-            for (int i = 0; i < FrameLimit && counts.Count <= SceneChanges; i++)
-            {
-                host.BeginFrame(world);
-                world.Frame(1f / 60f);
-                if (world.SceneHistory.Count == loads) continue;
-                loads = world.SceneHistory.Count;
-                counts.Add((world.ActiveScene, world.LiveNodes, Census(world)));
-            }
-            Assert.True(counts.Count > SceneChanges, $"only {counts.Count} scene changes were played");
-            Assert.Contains(GameReport.Runs, r => r.Outcome == "goal");
-            // the same scene compares with the same scene: the third change's scene, and its last load
-            var third = counts[Settled - 1];
-            var last = counts.FindLast(c => c.Scene == third.Scene);
-            Assert.True(third.Nodes == last.Nodes,
-                $"{third.Scene}: {third.Nodes} live nodes after the third scene change, {last.Nodes} after the last; " +
-                $"grown: {Grown(third.Census, last.Census)}");
+            play.Frame();
+            if (world.SceneHistory.Count == loads) continue;
+            loads = world.SceneHistory.Count;
+            counts.Add((world.ActiveScene, world.LiveNodes, Census(world)));
         }
-        finally { GameLaunch.Reset(); }
+        Assert.True(counts.Count > SceneChanges, $"only {counts.Count} scene changes were played");
+        Assert.Contains(GameReport.Runs, r => r.Outcome == "goal");
+        // the same scene compares with the same scene: the third change's scene, and its last load
+        var third = counts[Settled - 1];
+        var last = counts.FindLast(c => c.Scene == third.Scene);
+        Assert.True(third.Nodes == last.Nodes,
+            $"{third.Scene}: {third.Nodes} live nodes after the third scene change, {last.Nodes} after the last; " +
+            $"grown: {Grown(third.Census, last.Census)}");
     }
 
     /// <summary>Live nodes by root name, to say what stayed behind.</summary>

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Leapline.App;
 using Leapline.Engine.Core;
-using Leapline.Engine.Host;
 using Leapline.Engine.Platform;
 using Leapline.Game.Tests.Support;
 using Xunit;
@@ -50,37 +49,27 @@ public class ResultEndToEndTests
     {
         // the autopilot runs only open grades, so every grade is open; on this seed the menus and the course it
         // builds give a HARD run that reaches the goal with a treasure picked up on the way
-        var world = TestWorld.Create(6, TestSaves.AllGradesOpen());
-        var host = new HeadlessHost();
-        EngineSetup.Install(world, host);
-        GameEntry.Install(world);
-        GameLaunch.Autoplay = true;
-        GameLaunch.Grade = 4;
-        GameLaunch.Character = 0;
-        Autopilot.Install(world);
-        try
-        {
-            world.LoadSceneNow(SceneNames.Title);
-            for (int i = 0; i < 60 * 260 && GameReport.Runs.Count == 0; i++) { host.BeginFrame(world); world.Frame(1f / 60f); }
-            var run = Assert.Single(GameReport.Runs);
-            Assert.Equal("goal", run.Outcome);
-            Assert.True(run.Treasures > 0, "this course's run picks up a treasure");
-            var scene = ResultScene.s!;
-            var save = MasterGameManager.s!.m_SaveData;
-            Assert.Equal(run.TreasureIds, scene.m_treasureID);
-            int coinTreasures = run.TreasureIds.Count(id => id == DecideTreasure.TreasureCoinID);
-            for (int c = 1; c < 12; c++) Assert.Equal(run.TreasureIds.Count(id => id == c), save.m_CharaChip[c]);
-            Assert.Equal(run.Coins + coinTreasures * 1000 + scene.m_VestralBonus * scene.m_bonusmul, run.CoinsPaid);
-            Assert.Equal(run.CoinsPaid, save.m_Gold);
+        using var play = new Autoplay(6, TestSaves.AllGradesOpen(), grade: 4);
+        var world = play.World;
+        world.LoadSceneNow(SceneNames.Title);
+        for (int i = 0; i < 60 * 260 && GameReport.Runs.Count == 0; i++) play.Frame();
+        var run = Assert.Single(GameReport.Runs);
+        Assert.Equal("goal", run.Outcome);
+        Assert.True(run.Treasures > 0, "this course's run picks up a treasure");
+        var scene = ResultScene.s!;
+        var save = MasterGameManager.s!.m_SaveData;
+        Assert.Equal(run.TreasureIds, scene.m_treasureID);
+        int coinTreasures = run.TreasureIds.Count(id => id == DecideTreasure.TreasureCoinID);
+        for (int c = 1; c < 12; c++) Assert.Equal(run.TreasureIds.Count(id => id == c), save.m_CharaChip[c]);
+        Assert.Equal(run.Coins + coinTreasures * 1000 + scene.m_VestralBonus * scene.m_bonusmul, run.CoinsPaid);
+        Assert.Equal(run.CoinsPaid, save.m_Gold);
 
-            for (int i = 0; i < 60 * 10 && scene.m_state != ResultScene.STATE.WAITING; i++) { host.BeginFrame(world); world.Frame(1f / 60f); }
-            var icons = scene.m_Content2!.Children.Select(n => n.Get<ResultTreasure>()!).ToList();
-            Assert.Equal(run.TreasureIds, icons.Select(i => i.m_ID));
-            for (int i = 0; i < 90; i++) { host.BeginFrame(world); world.Frame(1f / 60f); }
-            Assert.All(icons, i => Assert.False(i.m_SpecialCoin!.ActiveSelf));
-            for (int i = 0; i < 120 && world.ActiveScene == SceneNames.Result; i++) { host.BeginFrame(world); world.Frame(1f / 60f); }
-            Assert.Equal(SceneNames.InGame, world.ActiveScene);
-        }
-        finally { GameLaunch.Reset(); }
+        for (int i = 0; i < 60 * 10 && scene.m_state != ResultScene.STATE.WAITING; i++) play.Frame();
+        var icons = scene.m_Content2!.Children.Select(n => n.Get<ResultTreasure>()!).ToList();
+        Assert.Equal(run.TreasureIds, icons.Select(i => i.m_ID));
+        for (int i = 0; i < 90; i++) play.Frame();
+        Assert.All(icons, i => Assert.False(i.m_SpecialCoin!.ActiveSelf));
+        for (int i = 0; i < 120 && world.ActiveScene == SceneNames.Result; i++) play.Frame();
+        Assert.Equal(SceneNames.InGame, world.ActiveScene);
     }
 }

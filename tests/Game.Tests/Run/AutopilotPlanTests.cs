@@ -1,5 +1,4 @@
 using Leapline.Engine.Core;
-using Leapline.Engine.Host;
 using Leapline.Game.Tests.Support;
 using Xunit;
 
@@ -14,29 +13,19 @@ public class AutopilotPlanTests
     [Fact]
     public void A_run_to_the_goal_is_planned_at_its_landings_and_far_fewer_times_than_it_has_ground_frames()
     {
-        var world = TestWorld.Create(2);
-        var host = new HeadlessHost();
-        EngineSetup.Install(world, host);
-        GameEntry.Install(world);
-        GameLaunch.Autoplay = true;
-        GameLaunch.Grade = 0;
-        GameLaunch.Character = 0;
-        var autopilot = Autopilot.Install(world);
-        try
+        using var play = new Autoplay(2);
+        var world = play.World;
+        var autopilot = play.Pilot;
+        world.LoadSceneNow(SceneNames.Title);
+        int grounded = 0;
+        for (int i = 0; i < 60 * 260 && GameReport.Runs.Count == 0; i++)
         {
-            world.LoadSceneNow(SceneNames.Title);
-            int grounded = 0;
-            for (int i = 0; i < 60 * 260 && GameReport.Runs.Count == 0; i++)
-            {
-                host.BeginFrame(world);
-                world.Frame(1f / 60f);
-                var player = world.FindComponent<Player>();
-                if (player is { m_isGameStart: true, m_OnGround: true, m_isGoal: false }) grounded++;
-            }
-            Assert.Equal("goal", Assert.Single(GameReport.Runs).Outcome);
-            Assert.True(autopilot.Plans >= autopilot.Jumps, $"{autopilot.Plans} plans for {autopilot.Jumps} jumps");
-            Assert.True(autopilot.Plans * FramesAPlanCovers < grounded, $"{autopilot.Plans} plans over {grounded} frames on the ground");
+            play.Frame();
+            var player = world.FindComponent<Player>();
+            if (player is { m_isGameStart: true, m_OnGround: true, m_isGoal: false }) grounded++;
         }
-        finally { GameLaunch.Reset(); }
+        Assert.Equal("goal", Assert.Single(GameReport.Runs).Outcome);
+        Assert.True(autopilot.Plans >= autopilot.Jumps, $"{autopilot.Plans} plans for {autopilot.Jumps} jumps");
+        Assert.True(autopilot.Plans * FramesAPlanCovers < grounded, $"{autopilot.Plans} plans over {grounded} frames on the ground");
     }
 }

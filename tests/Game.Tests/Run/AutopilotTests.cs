@@ -1,5 +1,4 @@
 using Leapline.Engine.Core;
-using Leapline.Engine.Host;
 using Leapline.Game.Tests.Support;
 using Xunit;
 
@@ -16,26 +15,15 @@ public class AutopilotTests
     static List<RunRecord> PlayRuns(ulong seed, int grade, int character, int runs)
     {
         // grades beyond the first are open, so the autopilot can choose them on the grade select screen
-        var world = TestWorld.Create(seed, TestSaves.AllGradesOpen());
         // the program's own set-up and frame: every engine layer, the input read afresh each frame
-        var host = new HeadlessHost();
-        EngineSetup.Install(world, host);
-        GameEntry.Install(world);
-        GameLaunch.Autoplay = true;
-        GameLaunch.Grade = grade;
-        GameLaunch.Character = character;
-        Autopilot.Install(world);
-        try
+        using var play = new Autoplay(seed, TestSaves.AllGradesOpen(), grade, character);
+        var world = play.World;
+        world.LoadSceneNow(SceneNames.Title);
+        for (int i = 0; i < FramesPerRun * runs && GameReport.Runs.Count < runs; i++)
         {
-            world.LoadSceneNow(SceneNames.Title);
-            for (int i = 0; i < FramesPerRun * runs && GameReport.Runs.Count < runs; i++)
-            {
-                host.BeginFrame(world);
-                world.Frame(1f / 60f);
-            }
-            return GameReport.Runs.ToList();
+            play.Frame();
         }
-        finally { GameLaunch.Reset(); }
+        return GameReport.Runs.ToList();
     }
 
     [Theory]

@@ -24,17 +24,9 @@ public class HudLayoutTests
     public void No_two_controls_overlap_and_the_runner_and_its_trail_stay_clear_of_the_hud(int width, int height)
     {
         // a save that has answered the tutorial offer, so the grade select screen opens with no dialog over it
-        var world = TestWorld.Create(prefs: TestSaves.AllGradesOpen());
-        world.ScreenWidth = width;
-        world.ScreenHeight = height;
-        GameEntry.Install(world);
-        world.LoadSceneNow(SceneNames.Title);
-        world.Frames(2);
-        world.LoadSceneNow(SceneNames.InGame);
-        world.Frames(3);
-        MenuTaps.TapBackground(world);
+        var world = RealRun.Start(TestSaves.AllGradesOpen(), width, height);
         world.Seconds(5f);
-        var player = world.Find("Player")!.Get<Player>()!;
+        var player = world.Runner();
         var camera = player.FollowCamera!.m_Camera!;
 
         var bounds = Controls.Concat(Pieces).ToDictionary(n => n, n => world.Find(n)!.Get<UiRect>()!.ScreenBounds);

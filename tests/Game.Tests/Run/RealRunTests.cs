@@ -11,15 +11,9 @@ public class RealRunTests
 {
     static (World world, Player player) Start()
     {
-        var world = TestWorld.Create();
-        GameEntry.Install(world);
-        world.LoadSceneNow(SceneNames.Title);
-        world.Frames(2);
-        world.LoadSceneNow(SceneNames.InGame);
-        world.Frames(3);
-        MenuTaps.TapBackground(world);
+        var world = RealRun.Start();
         world.Frames(5);
-        return (world, world.Find("Player")!.Get<Player>()!);
+        return (world, world.Runner());
     }
 
     [Theory]

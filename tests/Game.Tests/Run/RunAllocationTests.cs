@@ -1,5 +1,4 @@
 using Leapline.Engine.Core;
-using Leapline.Engine.Host;
 using Leapline.Game.Tests.Support;
 using Xunit;
 
@@ -21,42 +20,32 @@ public class RunAllocationTests
         // a player who comes back to NORMAL: the first course built is the run's, so the run starts as soon as the
         // menu lets it and the stretch measured is the same run every time (choosing the grade on the screen would
         // reload the scene and lay a different course, later)
-        var world = TestWorld.Create(seed, TestSaves.AllGradesOpen(save => save.m_CurrentGrade = Grade));
         // every engine layer from the start, as the program has them, so none joins in the middle of the run
-        var host = new HeadlessHost();
-        EngineSetup.Install(world, host);
-        GameEntry.Install(world);
-        GameLaunch.Autoplay = true;
-        GameLaunch.Grade = Grade;
-        GameLaunch.Character = 0;
-        Autopilot.Install(world);
-        try
+        using var play = new Autoplay(seed, TestSaves.AllGradesOpen(save => save.m_CurrentGrade = Grade), Grade);
+        var world = play.World;
+        world.LoadSceneNow(SceneNames.Title);
+        for (int i = 0; i < IntoTheRun; i++) play.Frame(Step);
+        Assert.Equal(SceneNames.InGame, world.ActiveScene);
+        // the run is under way on the asked grade's course, the autopilot at the controls
+        Assert.True(world.FindComponent<Player>()!.m_isGameStart);
+        Assert.Equal(Grade, Leapline.Game.Course.s!.m_Grade);
+        var autopilot = world.GetSystem<Autopilot>()!;
+        world.Systems.Remove(autopilot);
+        int jumps = autopilot.Jumps;
+        long bytes = 0;
+        for (int i = 0; i < Measured; i++)
         {
-            world.LoadSceneNow(SceneNames.Title);
-            for (int i = 0; i < IntoTheRun; i++) { host.BeginFrame(world); world.Frame(Step); }
-            Assert.Equal(SceneNames.InGame, world.ActiveScene);
-            // the run is under way on the asked grade's course, the autopilot at the controls
-            Assert.True(world.FindComponent<Player>()!.m_isGameStart);
-            Assert.Equal(Grade, Leapline.Game.Course.s!.m_Grade);
-            var autopilot = world.GetSystem<Autopilot>()!;
-            world.Systems.Remove(autopilot);
-            int jumps = autopilot.Jumps;
-            long bytes = 0;
-            for (int i = 0; i < Measured; i++)
-            {
-                host.BeginFrame(world);
-                autopilot.BeginFrame(world);
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                world.Frame(Step);
-                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            }
-            Assert.Equal(SceneNames.InGame, world.ActiveScene);
-            Assert.Empty(GameReport.Runs);
-            // the stretch has jumps in it (trails, landings), not only running
-            Assert.True(autopilot.Jumps - jumps >= 3, $"{autopilot.Jumps - jumps} jumps");
-            return bytes;
+            play.Host.BeginFrame(world);
+            autopilot.BeginFrame(world);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            world.Frame(Step);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        finally { GameLaunch.Reset(); }
+        Assert.Equal(SceneNames.InGame, world.ActiveScene);
+        Assert.Empty(GameReport.Runs);
+        // the stretch has jumps in it (trails, landings), not only running
+        Assert.True(autopilot.Jumps - jumps >= 3, $"{autopilot.Jumps - jumps} jumps");
+        return bytes;
     }
 
     [Fact]

@@ -47,15 +47,9 @@ public class SkillGaugeTests
     [Fact]
     public void Each_use_is_counted_for_the_run_and_for_the_character_and_a_refused_press_is_not()
     {
-        var world = TestWorld.Create();
-        GameEntry.Install(world);
-        world.LoadSceneNow(SceneNames.Title);
-        world.Frames(2);
-        world.LoadSceneNow(SceneNames.InGame);
-        world.Frames(3);
-        MenuTaps.TapBackground(world);
+        var world = RealRun.Start();
         world.Frames(30);
-        var player = world.Find("Player")!.Get<Player>()!;
+        var player = world.Runner();
         var skill = player.m_PlayerSkill!;
         int character = GameManager.s!.m_CharacterID;
         var save = MasterGameManager.s!.m_SaveData;

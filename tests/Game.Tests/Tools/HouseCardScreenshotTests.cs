@@ -1,5 +1,4 @@
 using Leapline.App;
-using Leapline.Engine.Platform;
 using Leapline.Engine.Render;
 using Leapline.Engine.Tests.Render;
 using Leapline.Game.Tests.Support;
@@ -10,17 +9,8 @@ namespace Leapline.Game.Tests.Tools;
 /// <summary>The house cards drawn in a real window over the ads tool scene, read back and looked at.</summary>
 public class HouseCardScreenshotTests
 {
-    static Image Shoot(string script, int frames)
-    {
-        using var display = TestDisplay.Open();
-        using var folder = new TempDir();
-        string input = Path.Combine(folder.Path, "taps.txt");
-        File.WriteAllText(input, script);
-        string png = Path.Combine(folder.Path, "card.png");
-        int code = GameRunner.Run(new LaunchOptions { Scene = "ads", Ads = "fill", InputFile = input, Frames = frames, Screenshot = png, SaveDir = folder.Path });
-        Assert.Equal(0, code);
-        return PngCodec.Decode(File.ReadAllBytes(png));
-    }
+    static Image Shoot(string script, int frames) =>
+        WindowShot.Take(new LaunchOptions { Scene = "ads", Ads = "fill", Frames = frames }, script);
 
     static void Near(Color32 expected, Color32 actual)
     {

@@ -1,6 +1,5 @@
 using Leapline.App;
 using Leapline.App.ToolScenes;
-using Leapline.Engine.Platform;
 using Leapline.Engine.Render;
 using Leapline.Engine.Tests.Render;
 using Leapline.Game.Tests.Support;
@@ -11,17 +10,8 @@ namespace Leapline.Game.Tests.Tools;
 /// <summary>The kit scene drawn in a real window after a script has pressed its buttons, read back and looked at.</summary>
 public class KitScreenshotTests
 {
-    static Image Shoot(string script, int frames)
-    {
-        using var display = TestDisplay.Open();
-        using var folder = new TempDir();
-        string png = Path.Combine(folder.Path, "kit.png");
-        string input = Path.Combine(folder.Path, "input.txt");
-        File.WriteAllText(input, script);
-        int code = GameRunner.Run(new LaunchOptions { Scene = KitScene.Name, Frames = frames, Screenshot = png, SaveDir = folder.Path, InputFile = input, Lang = "en" });
-        Assert.Equal(0, code);
-        return PngCodec.Decode(File.ReadAllBytes(png));
-    }
+    static Image Shoot(string script, int frames) =>
+        WindowShot.Take(new LaunchOptions { Scene = KitScene.Name, Frames = frames, Lang = "en" }, script);
 
     [RenderFact]
     public void Two_hearts_spent_leave_three_red_hearts_and_two_grey_ones_on_the_meter()

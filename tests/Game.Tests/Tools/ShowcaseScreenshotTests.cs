@@ -1,5 +1,4 @@
 using Leapline.App;
-using Leapline.Engine.Platform;
 using Leapline.Engine.Render;
 using Leapline.Engine.Tests.Render;
 using Leapline.Game.Tests.Support;
@@ -10,15 +9,7 @@ namespace Leapline.Game.Tests.Tools;
 /// <summary>The showcase and the title drawn in a real window, read back and looked at.</summary>
 public class ShowcaseScreenshotTests
 {
-    static Image Shoot(string scene, int frames)
-    {
-        using var display = TestDisplay.Open();
-        using var folder = new TempDir();
-        string png = Path.Combine(folder.Path, scene + ".png");
-        int code = GameRunner.Run(new LaunchOptions { Scene = scene, Frames = frames, Screenshot = png, SaveDir = folder.Path });
-        Assert.Equal(0, code);
-        return PngCodec.Decode(File.ReadAllBytes(png));
-    }
+    static Image Shoot(string scene, int frames) => WindowShot.Take(new LaunchOptions { Scene = scene, Frames = frames });
 
     static int CountColours(Image image)
     {
