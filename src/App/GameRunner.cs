@@ -53,6 +53,7 @@ public static class GameRunner
             GameLaunch.Autoplay = o.Autoplay;
             GameLaunch.Grade = o.Grade;
             GameLaunch.Character = o.Character;
+            GameLaunch.Skill = o.AutoplaySkill is string named ? AutopilotSkill.Named(named)! : AutopilotSkill.Careful;
             if (o.Autoplay) Autopilot.Install(world);
             AppScenes.Register(world);
             string start = o.Scene ?? GameEntry.StartScene;
@@ -152,7 +153,8 @@ public static class GameRunner
     static string? Refusal(LaunchOptions o)
     {
         var missing = new List<string>();
-        if (!o.Autoplay && (o.Grade != null || o.Character != null || o.Runs != null)) return "--grade, --character and --runs go with --autoplay";
+        if (!o.Autoplay && (o.Grade != null || o.Character != null || o.Runs != null || o.AutoplaySkill != null)) return "--grade, --character, --runs and --autoplay-skill go with --autoplay";
+        if (o.AutoplaySkill != null && AutopilotSkill.Named(o.AutoplaySkill) == null) return $"--autoplay-skill takes {string.Join(" or ", AutopilotSkill.All.Select(s => s.Name))}, not '{o.AutoplaySkill}'";
         if (o.Grade is < 0 or >= GlobalValue.NumOfGrade) return $"--grade takes 0 to {GlobalValue.NumOfGrade - 1}";
         if (o.Character is < 0 or >= GlobalValue.NumOfCharacter) return $"--character takes 0 to {GlobalValue.NumOfCharacter - 1}";
         if (o.Runs is < 1) return "--runs takes 1 or more";

@@ -17,16 +17,12 @@ namespace Leapline.Game;
 /// </summary>
 public sealed class Autopilot : IWorldSystem
 {
-    /// <summary>Seconds of course the autopilot plays ahead when it asks whether running on is safe.</summary>
-    public const float KeepRunningHorizon = 1.0f;
     /// <summary>Seconds of flight a jump is followed for before it counts as lost.</summary>
     public const float FlightHorizon = 3.0f;
     /// <summary>Seconds a jump is put off while the same jump still works that much later: the jump starts late, but never at the last frame.</summary>
     public const float PutOff = 0.1f;
     /// <summary>Seconds a landing must carry on running safely to count.</summary>
     public const float SettleTime = 0.12f;
-    /// <summary>The holds tried at every step, in seconds: a tap up to the whole half second; the height grows evenly with the hold.</summary>
-    public static readonly float[] Holds = [0.017f, 0.05f, 0.1f, 0.15f, 0.2f, 0.25f, 0.3f, 0.35f, 0.4f, 0.45f, 0.5f];
     /// <summary>How far ahead of the runner blocks and walls are read, in metres.</summary>
     public const float ReadAhead = 90f;
     /// <summary>
@@ -56,8 +52,6 @@ public sealed class Autopilot : IWorldSystem
     const float StepUp = 0.05f;
     /// <summary>Seconds before harm at which the autopilot stops waiting for a safe jump and takes the best it has.</summary>
     const float LastMoment = 0.2f;
-    /// <summary>The goal jump is put off while waiting loses no more than this much height at the line.</summary>
-    const float GoalHeightStep = 0.01f;
     /// <summary>A head that meets a block's underside this close to its front edge catches the edge and is thrown back.</summary>
     const float CornerClearance = 0.5f;
     /// <summary>A landing this far below the take-off still keeps the runner's level.</summary>
@@ -92,7 +86,15 @@ public sealed class Autopilot : IWorldSystem
     /// <summary>Plans made: one at each landing, and again only when the runner strays from the plan.</summary>
     public int Plans { get; private set; }
 
-    public static Autopilot Install(World world) => world.GetSystem<Autopilot>() ?? world.AddSystem(new Autopilot());
+    /// <summary>How well it plays: the seconds it plays ahead to trust running on, the holds it tries at every step (in seconds; the height grows evenly with the hold) and the goal line height it may give away.</summary>
+    readonly AutopilotSkill _skill;
+    float KeepRunningHorizon => _skill.KeepRunningHorizon;
+    float[] Holds => _skill.Holds;
+
+    public Autopilot(AutopilotSkill skill) { _skill = skill; }
+
+    /// <summary>The autopilot at the skill the launch asked for.</summary>
+    public static Autopilot Install(World world) => world.GetSystem<Autopilot>() ?? world.AddSystem(new Autopilot(GameLaunch.Skill));
 
     /// <summary>Stopwatch ticks the autopilot's last frame took: the player's thinking, kept apart from the game's own time.</summary>
     public long LastFrameTicks { get; private set; }
@@ -342,7 +344,7 @@ public sealed class Autopilot : IWorldSystem
             if (best > float.NegativeInfinity)
             {
                 var later = RunOn(now, (int)(PutOff / Step), out bool fine);
-                if (!fine || GoalCrossing(later, JumpHoldTime, goal) < best - GoalHeightStep) return JumpHoldTime;
+                if (!fine || GoalCrossing(later, JumpHoldTime, goal) < best - _skill.GoalSlack) return JumpHoldTime;
                 if (Simulate(now, -1, KeepRunningHorizon, goal).Safe) return 0;
             }
         }
