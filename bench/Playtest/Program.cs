@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Leapline.App;
-using Leapline.Game;
 using Leapline.Playtest;
 using Spectre.Console;
 
@@ -13,8 +12,7 @@ if (sweepArgs == null)
     Console.Error.WriteLine(error);
     return 2;
 }
-GameTables.Load();
-var sweep = new Sweep(sweepArgs.Plan, sweepArgs.OutDir, sweepArgs.Parallel);
+var sweep = new Sweep(sweepArgs.Plan, sweepArgs.OutDir, sweepArgs.Parallel, GameTables.Load());
 var wall = Stopwatch.StartNew();
 IReadOnlyList<RunRow> rows = [];
 await AnsiConsole.Progress()

@@ -8,7 +8,7 @@ namespace Leapline.Playtest;
 /// Plays one run in a process of its own (this tool's "play" mode, which is the game's command line): the run's
 /// save is written into a folder of its own, the game plays one autopiloted run headless and its report gives the row.
 /// </summary>
-public sealed class RunPlayer(string workDir)
+public sealed class RunPlayer(string workDir, GameTables tables)
 {
     /// <summary>A run that has not ended after this long has hung.</summary>
     static readonly TimeSpan Limit = TimeSpan.FromMinutes(5);
@@ -17,7 +17,7 @@ public sealed class RunPlayer(string workDir)
     {
         string dir = Path.Combine(workDir, spec.Key);
         if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
-        RunSave.Write(dir, spec.Character);
+        RunSave.Write(dir, spec.Character, tables);
         string report = Path.Combine(dir, "report.json");
         var start = SelfStart();
         foreach (var a in (string[])["play", "--headless", "--autoplay", "--autoplay-skill", spec.Skill, "--ads", "off",
