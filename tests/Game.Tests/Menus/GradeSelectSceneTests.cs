@@ -39,8 +39,8 @@ public class GradeSelectSceneTests
     {
         var f = new GradeSelectFixture(TestSaves.AllGradesOpen(s =>
         {
-            s.m_RecordForSave[2].SetHeight(4, 800);   // HARD: star2 exactly, above star1
-            s.m_RecordForSave[5].SetHeight(3, 350);   // NORMAL: star1 exactly, no star
+            s.m_RecordForSave[2].SetHeight(4, 2400);  // HARD: star2 exactly, above star1
+            s.m_RecordForSave[5].SetHeight(3, 300);   // NORMAL: star1 exactly, no star
             s.m_RunNumForSave[9].AddNum(6);
         }));
 

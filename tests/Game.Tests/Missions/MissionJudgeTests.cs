@@ -52,14 +52,14 @@ public sealed class MissionJudgeTests : IDisposable
         Assert.Equal(shown, num);
     }
 
-    // NOVICE: star1 2 m, star2 4 m, star3 6 m
+    // NOVICE: star1 2.5 m, star2 11 m, star3 13 m
     [Theory]
-    [InlineData(200, 0)]
-    [InlineData(201, 1)]
-    [InlineData(399, 1)]
-    [InlineData(400, 2)]
-    [InlineData(599, 2)]
-    [InlineData(600, 3)]
+    [InlineData(250, 0)]
+    [InlineData(251, 1)]
+    [InlineData(1099, 1)]
+    [InlineData(1100, 2)]
+    [InlineData(1299, 2)]
+    [InlineData(1300, 3)]
     public void Blossoms_need_more_than_star1_and_at_least_star2_and_star3(int stored, int blossoms)
     {
         _save.m_RecordForSave[1].SetHeight(0, stored);
@@ -84,13 +84,13 @@ public sealed class MissionJudgeTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1600, false)]
-    [InlineData(1700, true)]
+    [InlineData(4500, false)]
+    [InlineData(4600, true)]
     public void Three_stars_on_a_grade_need_its_star3_height(int stored, bool achieved)
     {
-        // VERYHARD: star3 is 17 m
+        // VERYHARD: star3 is 46 m; EXTREME's record is above every grade's star3
         _save.m_RecordForSave[9].SetHeight(5, stored);
-        _save.m_RecordForSave[9].SetHeight(6, 5000);
+        _save.m_RecordForSave[9].SetHeight(6, 9000);
         Assert.Equal(achieved, Judge(6, 5));
     }
 
