@@ -12,5 +12,6 @@ public static class AppScenes
         world.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
         world.Scenes.Register(KitScene.Name, KitScene.Build);
         world.Scenes.Register(AdsToolScene.Name, AdsToolScene.Build);
+        world.Scenes.Register(RosterScene.Name, RosterScene.Build);
     }
 }

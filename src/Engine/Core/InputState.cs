@@ -39,6 +39,11 @@ public sealed class InputState
 
     public bool Held(GameButton b) => !ButtonsBlocked && _held[(int)b];
     public bool Pressed(GameButton b) => !ButtonsBlocked && _pressed[(int)b];
+    /// <summary>
+    /// Not held back by the cover: a button that went down before the cover may come up under it or after it,
+    /// and whoever saw it go down must see it come up. A release is therefore only a release of a press its
+    /// reader saw itself.
+    /// </summary>
     public bool Released(GameButton b) => _released[(int)b];
 
     /// <summary>

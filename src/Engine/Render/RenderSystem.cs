@@ -18,7 +18,10 @@ public sealed class RenderSystem : IWorldSystem
     /// <summary>Where an opaque material faded below full alpha is moved so it sorts with the transparent ones.</summary>
     public const int TransparentQueue = 3000;
 
-    readonly List<MeshRenderer> _renderers = new();
+    /// <summary>Room for every renderer a whole course keeps in the world at once, so laying blocks never grows the list.</summary>
+    const int RendererRoom = 1024;
+
+    readonly List<MeshRenderer> _renderers = new(RendererRoom);
     readonly List<Camera> _cameras = new();
     readonly List<Camera> _drawOrder = new();
     readonly List<SunLight> _suns = new();

@@ -124,6 +124,12 @@ public sealed class UiSystem : IWorldSystem
         _router.Route(world.Input);
     }
 
+    /// <summary>
+    /// Laid out again once the components have run, so the after-frame hooks (the scroll strips' glide and
+    /// edges) measure what this frame built and moved, not last frame's sizes.
+    /// </summary>
+    public void Update(World world, float dt) => Layout();
+
     public void Render(World world)
     {
         try { WillRenderCanvases?.Invoke(); }

@@ -35,6 +35,12 @@ public sealed class PlaySceneManager : Component
         singleton = this;
     }
 
+    /// <summary>A manager that stops running can lift no cover, so it leaves the buttons free.</summary>
+    protected override void OnDisable()
+    {
+        if (singleton == this) World.Input.ButtonsBlocked = false;
+    }
+
     protected override void OnDestroy() { if (singleton == this) singleton = null; }
 
     public void SceneChange(string nextscene)

@@ -5,10 +5,10 @@ namespace Leapline.Game;
 /// <summary>
 /// The desktop's keys on the grade select screen: Left and Right step the characters like the arrows, the wheel
 /// and the page keys move the strip one panel and open that grade's dialog, confirm (Enter, Space, pad A) starts
-/// the run or presses GO on an open grade dialog, and back (Esc, pad B) closes the top dialog. Like the tap on the
-/// background, a start key starts the run when it comes up: the key is never still held when the runner is let
-/// go, so the runner's first jump needs a press of its own, and a key that went down before this screen (on the
-/// title, or on GO before the reload) starts nothing.
+/// the run or presses GO on an open grade dialog, and back (Esc, pad B) closes the status panel or the grade
+/// dialog. Like the tap on the background, a start key starts the run when it comes up: the key is never still
+/// held when the runner is let go, so the runner's first jump needs a press of its own, and a key that went down
+/// before this screen (on the title, or on GO before the reload) starts nothing.
 /// A dialog with a keyboard cursor of its own keeps the keys while it is open.
 /// </summary>
 public sealed class GradeSelectKeys : Component
@@ -22,18 +22,13 @@ public sealed class GradeSelectKeys : Component
         var screen = m_Screen;
         if (screen == null || (screen.m_TapDummy?.ActiveSelf ?? false) || MenuCursor.TopIn(World) != null) return;
         var input = World.Input;
-        var standIn = StandInDialog.Top;
+        var status = screen.m_CharacterStatus is { ActiveSelf: true } open ? open.Get<CharacterStatus>() : null;
         var dialog = OpenGradeDialog(screen);
 
         if (input.Pressed(GameButton.Back))
         {
-            if (standIn != null) standIn.OnClickClose();
+            if (status != null) status.OnClickFrame();
             else dialog?.OnClickFrame();
-            return;
-        }
-        if (standIn != null && standIn.m_Modal)
-        {
-            if (input.Pressed(GameButton.Confirm) || input.Pressed(GameButton.Jump)) standIn.OnClickClose();
             return;
         }
         if (input.Pressed(GameButton.Confirm) || input.Pressed(GameButton.Jump))

@@ -295,8 +295,10 @@ public sealed class GradeSelectScene : Component
     {
         PlayerObject?.SceneInit(id);
         SetText(m_CharacterNameText, CharacterName(id));
-        if (m_CharacterStatus != null && m_CharacterStatus.ActiveSelf) m_CharacterStatus.Get<StandInDialog>()?.Init(StatusBody(id));
+        Status?.Init(id);
     }
+
+    CharacterStatus? Status => m_CharacterStatus?.Get<CharacterStatus>();
 
     /// <summary>A tap on the shown character opens the status panel.</summary>
     public void OnClickCharacterTapDummy()
@@ -304,10 +306,8 @@ public sealed class GradeSelectScene : Component
         if (m_CharacterStatus == null || m_CharacterStatus.ActiveSelf) return;
         MenuSFXManager.s?.PlayOK();
         m_CharacterStatus.SetActive(true);
-        m_CharacterStatus.Get<StandInDialog>()?.Init(StatusBody(m_CharacterID));
+        Status?.Init(m_CharacterID);
     }
-
-    static string StatusBody(int id) => string.Format(CultureInfo.InvariantCulture, GameText.Get("menus.standin.status"), CharacterName(id));
 
     public void OnClickLockMask()
     {
@@ -315,14 +315,14 @@ public sealed class GradeSelectScene : Component
         var row = CharacterRow(m_CharacterID);
         if (row == null || row.chip < CoinPriceFrom)
         {
-            m_CharacterStatus.Get<StandInDialog>()?.OnClickClose();
+            Status?.OnClickFrame();
             return;
         }
         MenuSFXManager.s?.PlayOK();
         m_BuyCharacterDialogP ??= World.Assets.LoadTemplate(BuyCharacterDialogPath);
         if (m_BuyCharacterDialogP == null) return;
         var dialog = World.Instantiate(m_BuyCharacterDialogP, m_BuyCharacterDialogRoot ?? Node);
-        dialog.Get<StandInDialog>()?.Init(string.Format(CultureInfo.InvariantCulture, GameText.Get("menus.standin.buy"), CharacterName(m_CharacterID), row.chip));
+        dialog.Get<BuyCharacterDialog>()?.Init(m_CharacterID, this);
     }
 
     /// <summary>The purchase dialog bought character <paramref name="id"/>.</summary>

@@ -113,13 +113,18 @@ public static class GradeSelectSceneBuilder
         root.Add(new Canvas { SortingOrder = CharacterSortingOrder });
         screen.m_CharacterSelectCanvas = root;
 
+        // the lock display lies beneath the tap on the figure, so a tap on a locked figure opens the status panel;
+        // in the open panel the lock display stands above everything and takes the tap that buys
+        var views = new Node("CharacterViewRoot");
+        views.SetParent(root);
+        BuildLockMask(views, screen);
         var figure = UiKit.Image(root, "CharacterTapDummy", new Vector2(0, FigureY), new Vector2(260, 340), Color.Clear);
         figure.Node.Add<Button>().Bind(screen, click: nameof(GradeSelectScene.OnClickCharacterTapDummy));
         Arrow(root, "LeftArrow", "arrow_left", -292, screen, nameof(GradeSelectScene.OnClickLeftArrow));
         Arrow(root, "RightArrow", "arrow_right", 292, screen, nameof(GradeSelectScene.OnClickRightArrow));
 
-        BuildLockMask(root, screen);
-        BuildStatusPanel(root, screen);
+        var status = CharacterStatusTemplate.Build(root, views, screen.m_LockMask!);
+        screen.m_CharacterStatus = status.Node;
 
         var plate = UiKit.Image(root, "NamePlate", new Vector2(0, -506), new Vector2(480, 96), Color.White, UiSprites.Get("panel"));
         plate.RaycastTarget = false;
@@ -172,17 +177,5 @@ public static class GradeSelectSceneBuilder
         var label = MenuKit.Text(parent, name, "", at, 44, Color.White, 150, 3f);
         label.Alignment = align;
         return label;
-    }
-
-    /// <summary>The status panel stands between the strip and the figure; it leaves the arrows and the lock mask free.</summary>
-    static void BuildStatusPanel(Node root, GradeSelectScene screen)
-    {
-        var status = new Node("CharacterStatus");
-        status.SetParent(root);
-        status.SetActive(false);
-        var dialog = StandInDialogTemplate.Panel(status, "CharacterStatus", "menus.standin.status.title", new Vector2(600, 300), new Vector2(0, 56));
-        dialog.m_DestroyOnClose = false;
-        dialog.m_Modal = false;
-        screen.m_CharacterStatus = status;
     }
 }

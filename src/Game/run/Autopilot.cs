@@ -32,6 +32,8 @@ public sealed class Autopilot : IWorldSystem
     public const float PlanReach = 30f;
     /// <summary>Metres the runner may stray from the planned path before the plan is made again (a push, a wall, a skill).</summary>
     const float PlanDrift = 0.05f;
+    /// <summary>The most frames a plan plays ahead: a runner held still (no speed, a wall) never covers the reach.</summary>
+    const int PlanFrames = 600;
     /// <summary>Within this distance of the goal line the autopilot times its last, full jump.</summary>
     public const float GoalApproach = 70f;
     /// <summary>Seconds of reaction at a screen before the autopilot presses on.</summary>
@@ -65,7 +67,7 @@ public sealed class Autopilot : IWorldSystem
     /// <summary>Frames the jump button is still to be held.</summary>
     int _holdFramesLeft;
     /// <summary>The planned run from the last landing: the runner frame by frame until the jump is due.</summary>
-    readonly List<Runner> _path = new(256);
+    readonly List<Runner> _path = new(PlanFrames + 1);
     int _planStep = -1, _takeOff;
     float _planHold;
     bool _holding;
@@ -311,7 +313,7 @@ public sealed class Autopilot : IWorldSystem
         _path.Clear();
         _path.Add(r);
         bool grounded = true;
-        while (r.Z - _path[0].Z < PlanReach && Advance(ref r, ref grounded, false, out _) == Event.None && grounded) _path.Add(r);
+        while (r.Z - _path[0].Z < PlanReach && _path.Count <= PlanFrames && Advance(ref r, ref grounded, false, out _) == Event.None && grounded) _path.Add(r);
         _planStep = 0;
         _takeOff = -1;
         // a decision every put-off step finds the stretch where the jump falls due, a halving search the frame in it

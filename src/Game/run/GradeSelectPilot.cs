@@ -35,11 +35,6 @@ public sealed class GradeSelectPilot
             tutorialOffer.OnClickNOButton();
             return;
         }
-        if (StandInDialog.Top is { m_Modal: true } offer)
-        {
-            offer.OnClickClose();
-            return;
-        }
         if (StepCharacter(screen)) return;
         if (ChooseGrade(screen)) return;
         screen.OnPointerDownBG();

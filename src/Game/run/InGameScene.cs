@@ -195,6 +195,7 @@ public sealed class InGameScene : Component
             m_Audio.Play();
         }
         Runner?.GameStart();
+        Log.Info($"run started on {GradeLook.Name(Grade)} with character {CharacterID}");
         var save = MasterGameManager.s?.m_SaveData;
         if (save != null)
         {

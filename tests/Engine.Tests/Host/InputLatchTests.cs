@@ -83,5 +83,9 @@ public class InputLatchTests
         input.SetButton(GameButton.Confirm, true);
         Assert.False(input.Pressed(GameButton.Confirm));
         Assert.True(input.Held(GameButton.Confirm));
+        // its release still shows, for whoever saw it go down before the cover; one that saw no press ignores it
+        input.BeginFrame();
+        input.SetButton(GameButton.Confirm, false);
+        Assert.True(input.Released(GameButton.Confirm));
     }
 }

@@ -46,6 +46,8 @@ public class AdBrokerTests
         world.Press(GameButton.Confirm);
         Assert.Equal([0], codes);
         Assert.True(world.StepUntil(() => ads.RewardedVideo.IsLoaded && world.FindComponent<HouseAdCard>() == null, AdService.LoadSeconds + 0.1f));
+        // the key that closed the card was also the title's "any key": the cover of its scene change holds the keys back
+        world.UntilUncovered();
 
         broker.ShowRewardedAd(codes.Add);
         world.StepSeconds(0.5f);
@@ -88,15 +90,16 @@ public class AdBrokerTests
     [InlineData(false, 1)]
     public void The_second_provider_reports_finished_as_0_and_skipped_as_1(bool watch, int code)
     {
+        var world = AdsFixture.Boot(AdsMode.Fill);
         var settings = GamePlatform.Settings;
+        // a fresh world starts with default settings, so the second provider's placement is set once the game is up
         GamePlatform.Settings = new Settings { AdFallbackPlacementId = "fallback-rewarded" };
-        try { WatchTheSecondProvider(watch, code); }
+        try { WatchTheSecondProvider(world, watch, code); }
         finally { GamePlatform.Settings = settings; }
     }
 
-    static void WatchTheSecondProvider(bool watch, int code)
+    static void WatchTheSecondProvider(World world, bool watch, int code)
     {
-        var world = AdsFixture.Boot(AdsMode.Fill);
         var codes = new List<int>();
         AdBroker.singleton!.ShowFallbackRewardedAd(codes.Add);
         world.Step(2);

@@ -33,16 +33,15 @@ public class StopSignalTests
         {
             if (e.Data == null) return;
             lock (stderr) stderr.AppendLine(e.Data);
-            if (e.Data.Contains("scene InGameScene")) runStarted.Set();
+            if (e.Data.Contains("run started on")) runStarted.Set();
         };
         game.BeginErrorReadLine();
         game.BeginOutputReadLine();
         try
         {
+            // the run counted in the record stays unsaved until the run ends, which is the moment to stop the game
             running = runStarted.Wait(TimeSpan.FromSeconds(60));
-            Assert.True(running, "the game never reached the run scene");
-            // the autopilot starts a run within a few seconds of game time, which a headless game runs through at once
-            Thread.Sleep(1500);
+            Assert.True(running, "the game never started a run");
             using (var kill = Process.Start("kill", ["-" + signal, game.Id.ToString()])!) kill.WaitForExit();
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not end on the signal");
         }

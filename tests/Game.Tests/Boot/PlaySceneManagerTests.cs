@@ -57,4 +57,19 @@ public class PlaySceneManagerTests
         world.Frames(1);
         Assert.InRange(psm.FadeAlpha, 0f, 0.01f);
     }
+
+    [Fact]
+    public void The_buttons_are_held_back_while_covered_and_free_once_uncovered_or_when_the_manager_goes_away()
+    {
+        var (world, psm) = Boot();
+        world.Frames(1);
+        Assert.True(world.Input.ButtonsBlocked);
+        world.UntilUncovered();
+        Assert.False(world.Input.ButtonsBlocked);
+        psm.SceneChange(SceneNames.InGame);
+        world.Frames(1);
+        Assert.True(world.Input.ButtonsBlocked);
+        world.DestroyNow(psm.Node);
+        Assert.False(world.Input.ButtonsBlocked);
+    }
 }

@@ -261,6 +261,7 @@ public class GradeSelectSceneTests
     public void The_keys_step_characters_and_grades_press_GO_close_the_dialog_and_start_the_run()
     {
         var f = new GradeSelectFixture(TestSaves.AllGradesOpen());
+        f.UntilUncovered();
         var input = f.World.Input;
         void Press(GameButton b)
         {
@@ -311,6 +312,7 @@ public class GradeSelectSceneTests
             input.SetButton(GameButton.Jump, jump);
             f.World.Frame(1f / 60f);
         }
+        f.UntilUncovered();
         float ground = player.Node.Position.Y;
 
         // held down on the menu: the run waits for the key to come up, as for a tap
@@ -338,6 +340,9 @@ public class GradeSelectSceneTests
         // held from the title's press through the scene change, and let go on this screen
         var f = new GradeSelectFixture(TestSaves.AllGradesOpen(), beforeRunScene: () => World.Current!.Input.SetButton(GameButton.Confirm, true));
         var input = f.World.Input;
+        // the cover hides the key while it is up; once it has lifted the key shows held, yet was never pressed here
+        Assert.False(input.Held(GameButton.Confirm));
+        f.UntilUncovered();
         Assert.True(input.Held(GameButton.Confirm));
         f.Host.BeginFrame(f.World);
         input.SetButton(GameButton.Confirm, false);
@@ -368,9 +373,9 @@ public class GradeSelectSceneTests
         Assert.True(f.Screen.m_CharacterStatus!.ActiveSelf);
         f.Screen.OnClickLockMask();
         f.Frames(1);
-        Assert.Equal("BuyCharacterDialog", StandInDialog.Top!.m_ScreenName);
-        Assert.Contains("100000", StandInDialog.Top.m_Body!.Text);
-        StandInDialog.Top.OnClickClose();
+        var buy = f.World.FindComponent<BuyCharacterDialog>()!;
+        Assert.Equal("100000", buy.m_PriceText!.Text);
+        buy.OnClickCloseButton();
         f.Frames(1);
 
         f.Screen.OnClickStatsButton();

@@ -182,6 +182,7 @@ public class OptionDialogTests : IDisposable
     public void Up_and_Down_move_the_highlight_Enter_presses_and_Esc_closes_and_the_screen_beneath_keeps_still()
     {
         var f = Open();
+        f.UntilUncovered();
         var dialog = ShowOptions(f);
         var cursor = dialog.Node.Get<MenuCursor>()!;
         Assert.Same(cursor, MenuCursor.TopIn(f.World));
@@ -203,6 +204,8 @@ public class OptionDialogTests : IDisposable
         f.Frames(1);
         Assert.True(dialog.IsDestroyed);
 
+        // the language changed, so the screen is built again behind a cover that holds the keys back
+        f.UntilUncovered();
         ShowOptions(f);
         cursor = MenuCursor.TopIn(f.World)!;
         Press(f, GameButton.Down);

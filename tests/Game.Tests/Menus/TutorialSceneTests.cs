@@ -113,6 +113,7 @@ public class TutorialSceneTests : IDisposable
     public void Left_and_Right_turn_the_pages_Enter_goes_on_and_Esc_leaves()
     {
         var (world, scene) = Tutorial(rows: 4);
+        world.UntilUncovered();
         Press(world, GameButton.Left);
         Assert.Equal(1, scene.m_Page);
         Press(world, GameButton.Right);

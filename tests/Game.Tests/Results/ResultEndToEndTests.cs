@@ -48,12 +48,14 @@ public class ResultEndToEndTests
     [Fact]
     public void A_treasure_picked_up_on_the_course_is_revealed_and_paid_as_a_chip_or_a_thousand_coins()
     {
-        var world = TestWorld.Create(2);
+        // the autopilot runs only open grades, so every grade is open; on this seed the menus and the course it
+        // builds give a HARD run that reaches the goal with a treasure picked up on the way
+        var world = TestWorld.Create(6, TestSaves.AllGradesOpen());
         var host = new HeadlessHost();
         EngineSetup.Install(world, host);
         GameEntry.Install(world);
         GameLaunch.Autoplay = true;
-        GameLaunch.Grade = 6;
+        GameLaunch.Grade = 4;
         GameLaunch.Character = 0;
         Autopilot.Install(world);
         try

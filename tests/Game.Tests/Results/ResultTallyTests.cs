@@ -92,7 +92,8 @@ public class ResultTallyTests
     {
         var world = Booted();
         var scene = Enter(world, new FinishedRun());
-        world.Frames(5);
+        world.UntilUncovered();
+        Assert.False(scene.m_screenclicked);
         world.Input.SetButton(button, true);
         world.Frames(1);
         Assert.True(scene.m_screenclicked);
@@ -143,10 +144,11 @@ public class ResultTallyTests
     {
         var opened = new List<string>();
         GamePlatform.Opener = new AddressOpener(start => { opened.Add(start.ArgumentList[0]); return true; });
-        GamePlatform.Settings = new Settings { StoreUrl = address };
         try
         {
+            // a fresh world starts with default settings, so the address is set once the game is up
             var world = Booted();
+            GamePlatform.Settings = new Settings { StoreUrl = address };
             Save.m_Distance[0] = 10000f;
             var scene = Enter(world, new FinishedRun());
             world.Frames(1);

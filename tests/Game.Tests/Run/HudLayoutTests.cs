@@ -23,7 +23,8 @@ public class HudLayoutTests
     [InlineData(1280, 720)]
     public void No_two_controls_overlap_and_the_runner_and_its_trail_stay_clear_of_the_hud(int width, int height)
     {
-        var world = TestWorld.Create();
+        // a save that has answered the tutorial offer, so the grade select screen opens with no dialog over it
+        var world = TestWorld.Create(prefs: TestSaves.AllGradesOpen());
         world.ScreenWidth = width;
         world.ScreenHeight = height;
         GameEntry.Install(world);
@@ -31,7 +32,7 @@ public class HudLayoutTests
         world.Frames(2);
         world.LoadSceneNow(SceneNames.InGame);
         world.Frames(3);
-        world.Find("TapTarget")!.Get<Button>()!.Click();
+        MenuTaps.TapBackground(world);
         world.Seconds(5f);
         var player = world.Find("Player")!.Get<Player>()!;
         var camera = player.FollowCamera!.m_Camera!;

@@ -9,10 +9,13 @@ namespace Leapline.Game.Tests.Run;
 /// <summary>The run scene as the game builds it, played through the input a host feeds in, frame by frame.</summary>
 public class RunInputTests
 {
-    /// <summary>The run scene reached through the scene change, as the title's tap reaches it: the cover is still up.</summary>
+    /// <summary>
+    /// The run scene reached through the scene change, as the title's tap reaches it: the cover is still up. The save
+    /// has answered the tutorial offer, so the grade select screen opens with no dialog over it.
+    /// </summary>
     static (World world, InGameScene scene) Open()
     {
-        var world = TestWorld.Create();
+        var world = TestWorld.Create(prefs: TestSaves.AllGradesOpen());
         GameEntry.Install(world);
         world.LoadSceneNow(SceneNames.Title);
         world.Seconds(1f);
@@ -37,6 +40,16 @@ public class RunInputTests
         Frame(world);
     }
 
+    /// <summary>Once the shown character is ready, the jump key goes down and comes up on the grade select screen: the run counts down.</summary>
+    static void StartWithTheKey(World world, InGameScene scene)
+    {
+        var screen = world.FindComponent<GradeSelectScene>()!;
+        for (int f = 0; f < 120 && screen.PlayerObject is { } p && p.m_state != Player.STATE.READY; f++) Frame(world);
+        Frame(world, jump: true);
+        Frame(world);
+        Assert.Equal(InGameScene.STATE.COUNTDOWN, scene.m_state);
+    }
+
     [Fact]
     public void A_press_under_the_cover_starts_nothing_and_the_run_starts_on_a_press_once_it_lifts()
     {
@@ -44,23 +57,23 @@ public class RunInputTests
         Frame(world);
         Frame(world, jump: true);
         Frame(world, jump: true);
-        Assert.NotNull(world.Find("ReadyCanvas"));
+        Frame(world);
+        Assert.True(scene.m_GradeSelectCanvas!.ActiveSelf);
         Assert.NotEqual(InGameScene.STATE.COUNTDOWN, scene.m_state);
         UntilUncovered(world);
         Assert.NotEqual(InGameScene.STATE.COUNTDOWN, scene.m_state);
-        Frame(world, jump: true);
-        Assert.Equal(InGameScene.STATE.COUNTDOWN, scene.m_state);
+        StartWithTheKey(world, scene);
     }
 
     [Fact]
-    public void The_key_held_from_the_start_press_lifts_nothing_and_the_first_jump_needs_a_new_press()
+    public void A_key_that_went_down_before_the_runner_is_let_go_lifts_nothing_and_the_first_jump_needs_a_new_press()
     {
         var (world, scene) = Open();
         UntilUncovered(world);
         var player = world.Find("Player")!.Get<Player>()!;
         float ground = player.Node.Position.Y;
-        Frame(world, jump: true);
-        Assert.Equal(InGameScene.STATE.COUNTDOWN, scene.m_state);
+        // the start key comes up, and goes down again at once while the run counts down; it stays held past the start
+        StartWithTheKey(world, scene);
         float highest = ground;
         for (int f = 0; f < 120; f++)
         {
@@ -82,9 +95,9 @@ public class RunInputTests
     [InlineData(false)]
     public void A_jump_launches_in_the_frame_of_its_press(bool onScreen)
     {
-        var (world, _) = Open();
+        var (world, scene) = Open();
         UntilUncovered(world);
-        Frame(world, jump: true);
+        StartWithTheKey(world, scene);
         for (int f = 0; f < 90; f++) Frame(world);
         var player = world.Find("Player")!.Get<Player>()!;
         Assert.True(player.m_OnGround);
@@ -101,7 +114,7 @@ public class RunInputTests
     [InlineData(8)]
     public void The_clock_shows_the_grades_limit_from_the_first_frame_the_hud_shows(int grade)
     {
-        var world = TestWorld.Create();
+        var world = TestWorld.Create(prefs: TestSaves.AllGradesOpen());
         GameEntry.Install(world);
         world.LoadSceneNow(SceneNames.Title);
         world.Seconds(1f);
@@ -109,9 +122,10 @@ public class RunInputTests
         PlaySceneManager.singleton!.SceneChange(SceneNames.InGame);
         for (int f = 0; f < 120 && world.ActiveScene != SceneNames.InGame; f++) Frame(world);
         UntilUncovered(world);
-        var hud = InGameScene.s!.m_IngameUICanvas!;
+        var scene = InGameScene.s!;
+        var hud = scene.m_IngameUICanvas!;
         string limit = ((int)GradeParamData.m_Data[grade].time).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Frame(world, jump: true);
+        StartWithTheKey(world, scene);
         var clock = world.Find("TimeLimit")!.Get<DText>()!;
         for (int f = 0; f < 3; f++)
         {
