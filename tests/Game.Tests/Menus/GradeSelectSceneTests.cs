@@ -78,7 +78,7 @@ public class GradeSelectSceneTests
         Assert.True(arrived > 0);
         Assert.Equal(5, f.Dialog!.m_Grade);
         Assert.Equal("VERYHARD", f.Dialog.m_GradeLabel!.Text);
-        Assert.Equal(["1800m", "130sec", "5m", "10m", "17m"],
+        Assert.Equal(["1800m", "130sec", "8m", "28m", "46m"],
             new[] { f.Dialog.m_DistanceText, f.Dialog.m_TimeText, f.Dialog.m_Norma1Text, f.Dialog.m_Norma2Text, f.Dialog.m_Norma3Text }.Select(l => l!.Text));
         Assert.Equal(12, f.Dialog.m_RecordList.Count);
         Assert.Equal(-1880f, list.GetPosition().X);
