@@ -37,6 +37,9 @@ public static class GameRunner
         using var stop = new StopSignals();
         try
         {
+            // a world still running in this process (a game played before this one) ends here, so none of its
+            // objects stays behind in the game's singletons for this world to find
+            World.Current?.Shutdown();
             world = new World(o.Seed ?? (ulong)Environment.TickCount64);
             World.Current = world;
             world.Time.Deterministic = o.Headless || o.InputFile != null || o.Autoplay;
@@ -103,6 +106,7 @@ public static class GameRunner
             if (world != null) stats.NoteExit(world);
             try { if (world != null) EngineSetup.Shutdown(world); } catch (Exception e) { Log.Warn($"the world did not shut down cleanly: {e.Message}"); }
             try { host?.Dispose(); } catch (Exception e) { Log.Warn($"host did not close cleanly: {e.Message}"); }
+            GameLaunch.Reset();
         }
         return Finish(o, world, stats, wall, failed, failed ? 1 : 0);
     }
