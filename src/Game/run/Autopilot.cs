@@ -23,8 +23,6 @@ public sealed class Autopilot : IWorldSystem
     public const float PutOff = 0.1f;
     /// <summary>Seconds a landing must carry on running safely to count.</summary>
     public const float SettleTime = 0.12f;
-    /// <summary>How far ahead of the runner blocks and walls are read, in metres.</summary>
-    public const float ReadAhead = 90f;
     /// <summary>
     /// How far along the ground a plan looks, in metres: at a landing the autopilot plays running on this far,
     /// finds the frame its jump is due, and reads the course this much further ahead so that frame sees as far as now.
@@ -91,7 +89,14 @@ public sealed class Autopilot : IWorldSystem
     /// <summary>How well it plays: the seconds it plays ahead to trust running on, the holds it tries at every step (in seconds; the height grows evenly with the hold) and the goal line height it may give away.</summary>
     readonly AutopilotSkill _skill;
     float KeepRunningHorizon => _skill.KeepRunningHorizon;
+    /// <summary>How far ahead of the runner blocks and walls are read, in metres.</summary>
+    float ReadAhead => _skill.ReadAhead;
     float[] Holds => _skill.Holds;
+    /// <summary>The slips of a sloppy hand, from a source of their own so that the course the game lays stays the same.</summary>
+    readonly Rng _slips = new(SlipSeed);
+    const ulong SlipSeed = 0x51195;
+    /// <summary>Frames until the meant jump is pressed (-1: none meant) and the frames it will be held.</summary>
+    int _pressIn = -1, _pressSteps;
 
     public Autopilot(AutopilotSkill skill) { _skill = skill; }
 
@@ -177,16 +182,21 @@ public sealed class Autopilot : IWorldSystem
             if (--_holdFramesLeft <= 0) Release(input);
             return;
         }
-        if (!_player.m_OnGround) { _planStep = -1; return; }
+        if (!_player.m_OnGround) { _planStep = -1; _pressIn = -1; return; }
 
-        float hold = FollowPlan(world, _player);
-        if (hold > 0)
+        // a sloppy hand presses the jump a few frames after it meant to, and lets go a few frames off
+        if (_pressIn < 0)
         {
-            input.SetButton(GameButton.Jump, true);
-            _holding = true;
-            _holdFramesLeft = HoldSteps(hold);
-            Jumps++;
+            float hold = FollowPlan(world, _player);
+            if (hold <= 0) return;
+            _pressIn = _skill.LateSteps > 0 ? _slips.Range(0, _skill.LateSteps + 1) : 0;
+            _pressSteps = Math.Max(1, HoldSteps(hold) + (_skill.HoldSlip > 0 ? _slips.Range(-_skill.HoldSlip, _skill.HoldSlip + 1) : 0));
         }
+        if (_pressIn-- > 0) return;
+        input.SetButton(GameButton.Jump, true);
+        _holding = true;
+        _holdFramesLeft = _pressSteps;
+        Jumps++;
     }
 
     bool SafeToRunOn(Player player)
@@ -562,7 +572,9 @@ public sealed class Autopilot : IWorldSystem
         r.Y + 2 * radius > b.Min.Y && r.Y < b.Max.Y;
 
     /// <summary>Collects the blocks and walls ahead with their motion, leaving out blocks that vanish before the runner gets there.</summary>
-    void ReadCourse(World world, Player player, float reach = ReadAhead)
+    void ReadCourse(World world, Player player) => ReadCourse(world, player, ReadAhead);
+
+    void ReadCourse(World world, Player player, float reach)
     {
         _boxes.Clear();
         _walls.Clear();
@@ -594,6 +606,7 @@ public sealed class Autopilot : IWorldSystem
     void Release(InputState input)
     {
         _holding = false;
+        _pressIn = -1;
         _holdFramesLeft = 0;
         input.SetButton(GameButton.Jump, false);
         input.SetButton(GameButton.Confirm, false);
