@@ -77,7 +77,7 @@ public sealed class ReportCharts(IReadOnlyList<RunRow> rows, SweepPlan plan, IRe
             var line = plot.Add.Scatter(GradeAxis, plan.Grades.Select(g => SweepStats.CoinsPerMinute(rows.Where(r => r.Spec.Skill == skill && r.Spec.Grade == g))).ToArray());
             line.LegendText = skill;
         }
-        plot.Axes.Left.Label.Text = "coins paid per minute of play";
+        plot.Axes.Left.Label.Text = "coins paid per minute of play (whole visits)";
         plot.ShowLegend(Alignment.UpperLeft);
     }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Leapline.Engine.Core;
 
 namespace Leapline.Playtest;
 
@@ -44,7 +45,7 @@ public sealed class RunPlayer(string workDir, GameTables tables)
         return row ?? Failed(spec, "error");
     }
 
-    static RunRow Failed(RunSpec spec, string outcome) => new(spec, outcome, 0, 0, 0, 0, 0, 0, 0, 0, 0);
+    static RunRow Failed(RunSpec spec, string outcome) => new(spec, outcome, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
 
     /// <summary>This tool again, by its own assembly, through the dotnet host.</summary>
     static ProcessStartInfo SelfStart()
@@ -55,7 +56,10 @@ public sealed class RunPlayer(string workDir, GameTables tables)
     }
 }
 
-/// <summary>The row of the first run in a report the game wrote; null when the report holds no run, or another run than the one asked for.</summary>
+/// <summary>
+/// The row of the first run in a report the game wrote; null when the report holds no run, or another run than the one asked for.
+/// The game plays headless at a fixed step, so its frames are its game time.
+/// </summary>
 public static class ReportRows
 {
     public static RunRow? FirstRun(RunSpec spec, byte[] json)
@@ -68,6 +72,7 @@ public static class ReportRows
         return new RunRow(spec, r.GetProperty("outcome").GetString() ?? "error", r.GetProperty("goalHeight").GetDouble(),
             r.GetProperty("stars").GetInt32(), r.GetProperty("distance").GetDouble(), r.GetProperty("timeUsed").GetDouble(),
             r.GetProperty("coins").GetInt32(), r.GetProperty("coinsPaid").GetInt32(), r.GetProperty("treasures").GetInt32(),
-            r.GetProperty("skillUses").GetInt32(), r.GetProperty("trailLength").GetDouble());
+            r.GetProperty("skillUses").GetInt32(), r.GetProperty("trailLength").GetDouble(),
+            doc.RootElement.GetProperty("frames").GetInt32() * (double)GameTime.PhysicsStep);
     }
 }

@@ -33,6 +33,6 @@ public sealed class Sweep(SweepPlan plan, string outDir, int parallel, GameTable
         var grades = GradeLimits.Of(tables);
         File.WriteAllText(Path.Combine(outDir, "runs.csv"), RunsCsv.Format(rows));
         var charts = new ReportCharts(rows, plan, grades).Write(outDir);
-        File.WriteAllText(Path.Combine(outDir, "report.md"), ReportPage.Format(rows, plan, grades, charts));
+        File.WriteAllText(Path.Combine(outDir, "report.md"), ReportPage.Format(rows, plan, grades, CoinPrices.Of(tables), charts));
     }
 }

@@ -19,11 +19,14 @@ public static class SweepStats
         return goals.Count == 0 ? double.NaN : goals.Count(r => r.Stars >= stars) / (double)goals.Count;
     }
 
-    /// <summary>Coins paid out for each minute of play, over all runs; NaN when no time was played.</summary>
+    /// <summary>
+    /// Coins paid out for each minute of play, over all runs: the minutes are those of the whole visits, menus,
+    /// overlays and result tallies included, as a player spends them; NaN when no time was played.
+    /// </summary>
     public static double CoinsPerMinute(IEnumerable<RunRow> rows)
     {
         var list = rows.ToList();
-        double minutes = list.Sum(r => r.TimeUsed) / 60;
+        double minutes = list.Sum(r => r.SessionTime) / 60;
         return minutes <= 0 ? double.NaN : list.Sum(r => r.CoinsPaid) / minutes;
     }
 
