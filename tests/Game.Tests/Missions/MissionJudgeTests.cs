@@ -52,16 +52,24 @@ public sealed class MissionJudgeTests : IDisposable
         Assert.Equal(shown, num);
     }
 
-    // NOVICE: star1 2.5 m, star2 11 m, star3 13 m
-    [Theory]
-    [InlineData(250, 0)]
-    [InlineData(251, 1)]
-    [InlineData(1099, 1)]
-    [InlineData(1100, 2)]
-    [InlineData(1299, 2)]
-    [InlineData(1300, 3)]
-    public void Blossoms_need_more_than_star1_and_at_least_star2_and_star3(int stored, int blossoms)
+    /// <summary>NOVICE's thresholds in stored hundredths, taken from the table as shipped.</summary>
+    static (int star1, int star2, int star3) Novice()
     {
+        var row = GradeParamData.m_Data[0];
+        return ((int)MathF.Round(row.star1 * 100), (int)MathF.Round(row.star2 * 100), (int)MathF.Round(row.star3 * 100));
+    }
+
+    [Theory]
+    [InlineData(1, 0, 0)]   // exactly star1: none
+    [InlineData(1, 1, 1)]   // a hundredth above star1
+    [InlineData(2, -1, 1)]  // a hundredth below star2
+    [InlineData(2, 0, 2)]
+    [InlineData(3, -1, 2)]
+    [InlineData(3, 0, 3)]
+    public void Blossoms_need_more_than_star1_and_at_least_star2_and_star3(int star, int offset, int blossoms)
+    {
+        var (s1, s2, s3) = Novice();
+        int stored = (star == 1 ? s1 : star == 2 ? s2 : s3) + offset;
         _save.m_RecordForSave[1].SetHeight(0, stored);
 
         Assert.Equal(blossoms > 0, Judge(5, blossoms == 0 ? 1 : blossoms));
@@ -84,13 +92,14 @@ public sealed class MissionJudgeTests : IDisposable
     }
 
     [Theory]
-    [InlineData(4500, false)]
-    [InlineData(4600, true)]
-    public void Three_stars_on_a_grade_need_its_star3_height(int stored, bool achieved)
+    [InlineData(-1, false)]
+    [InlineData(0, true)]
+    public void Three_stars_on_a_grade_need_its_star3_height(int offset, bool achieved)
     {
-        // VERYHARD: star3 is 46 m; EXTREME's record is above every grade's star3
-        _save.m_RecordForSave[9].SetHeight(5, stored);
-        _save.m_RecordForSave[9].SetHeight(6, 9000);
+        // VERYHARD's star3 from the table; EXTREME's record lies above every grade's star3 and must not count
+        int star3 = (int)MathF.Round(GradeParamData.m_Data[5].star3 * 100);
+        _save.m_RecordForSave[9].SetHeight(5, star3 + offset);
+        _save.m_RecordForSave[9].SetHeight(6, 65000);
         Assert.Equal(achieved, Judge(6, 5));
     }
 
