@@ -37,6 +37,9 @@ public static class GameRunner
         using var stop = new StopSignals();
         try
         {
+            // a world still running in this process (a game played before this one) ends here, so none of its
+            // objects stays behind in the game's singletons for this world to find
+            World.Current?.Shutdown();
             world = new World(o.Seed ?? (ulong)Environment.TickCount64);
             World.Current = world;
             world.Time.Deterministic = o.Headless || o.InputFile != null || o.Autoplay;
@@ -53,6 +56,7 @@ public static class GameRunner
             GameLaunch.Autoplay = o.Autoplay;
             GameLaunch.Grade = o.Grade;
             GameLaunch.Character = o.Character;
+            GameLaunch.Skill = o.AutoplaySkill is string named ? AutopilotSkill.Named(named)! : AutopilotSkill.Careful;
             if (o.Autoplay) Autopilot.Install(world);
             AppScenes.Register(world);
             string start = o.Scene ?? GameEntry.StartScene;
@@ -102,6 +106,7 @@ public static class GameRunner
             if (world != null) stats.NoteExit(world);
             try { if (world != null) EngineSetup.Shutdown(world); } catch (Exception e) { Log.Warn($"the world did not shut down cleanly: {e.Message}"); }
             try { host?.Dispose(); } catch (Exception e) { Log.Warn($"host did not close cleanly: {e.Message}"); }
+            GameLaunch.Reset();
         }
         return Finish(o, world, stats, wall, failed, failed ? 1 : 0);
     }
@@ -152,7 +157,8 @@ public static class GameRunner
     static string? Refusal(LaunchOptions o)
     {
         var missing = new List<string>();
-        if (!o.Autoplay && (o.Grade != null || o.Character != null || o.Runs != null)) return "--grade, --character and --runs go with --autoplay";
+        if (!o.Autoplay && (o.Grade != null || o.Character != null || o.Runs != null || o.AutoplaySkill != null)) return "--grade, --character, --runs and --autoplay-skill go with --autoplay";
+        if (o.AutoplaySkill != null && AutopilotSkill.Named(o.AutoplaySkill) == null) return $"--autoplay-skill takes {string.Join(" or ", AutopilotSkill.All.Select(s => s.Name))}, not '{o.AutoplaySkill}'";
         if (o.Grade is < 0 or >= GlobalValue.NumOfGrade) return $"--grade takes 0 to {GlobalValue.NumOfGrade - 1}";
         if (o.Character is < 0 or >= GlobalValue.NumOfCharacter) return $"--character takes 0 to {GlobalValue.NumOfCharacter - 1}";
         if (o.Runs is < 1) return "--runs takes 1 or more";

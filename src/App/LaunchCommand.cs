@@ -23,6 +23,7 @@ public static class LaunchCommand
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the autopilot play." };
         var grade = new Option<int?>("--grade") { Description = "With --autoplay: start a run directly on grade G (0-11).", CustomParser = OptionValues.WholeNumber("--grade", 0, 11, "a grade"), Arity = ArgumentArity.ZeroOrOne };
         var character = new Option<int?>("--character") { Description = "With --autoplay: play character C (0-11) when owned.", CustomParser = OptionValues.WholeNumber("--character", 0, 11, "a character"), Arity = ArgumentArity.ZeroOrOne };
+        var skill = new Option<string?>("--autoplay-skill") { Description = "With --autoplay: how well the autopilot plays, careful (default) or weak.", CustomParser = OptionValues.Text("--autoplay-skill", "careful or weak"), Arity = ArgumentArity.ZeroOrOne };
         var runs = new Option<int?>("--runs") { Description = "With --autoplay: stop after N runs have ended.", CustomParser = OptionValues.WholeNumber("--runs", 1, int.MaxValue, "a number of runs"), Arity = ArgumentArity.ZeroOrOne };
         var input = new Option<string?>("--input") { Description = "Play a script of timed presses (format in the README).", CustomParser = OptionValues.Text("--input", "a script file"), Arity = ArgumentArity.ZeroOrOne };
         var scene = new Option<string?>("--scene") { Description = "Start in a named scene: one of the game's, or a tool scene (showcase, gallery, kit, ads).", CustomParser = OptionValues.Text("--scene", "a scene name"), Arity = ArgumentArity.ZeroOrOne };
@@ -33,7 +34,7 @@ public static class LaunchCommand
 
         var root = new RootCommand("Leapline: a 3D jump-runner.")
         {
-            headless, frames, seed, saveDir, lang, ads, autoplay, grade, character, runs, input, scene, screenshot, report, exportAudio, uncapped,
+            headless, frames, seed, saveDir, lang, ads, autoplay, skill, grade, character, runs, input, scene, screenshot, report, exportAudio, uncapped,
         };
 
         root.SetAction(parsed =>
@@ -47,6 +48,7 @@ public static class LaunchCommand
                 Lang = parsed.GetValue(lang),
                 Ads = parsed.GetValue(ads),
                 Autoplay = parsed.GetValue(autoplay),
+                AutoplaySkill = parsed.GetValue(skill),
                 Grade = parsed.GetValue(grade),
                 Character = parsed.GetValue(character),
                 Runs = parsed.GetValue(runs),

@@ -10,6 +10,7 @@ public sealed record LaunchOptions
     public string? Lang { get; init; }
     public string? Ads { get; init; }
     public bool Autoplay { get; init; }
+    public string? AutoplaySkill { get; init; }
     public int? Grade { get; init; }
     public int? Character { get; init; }
     public int? Runs { get; init; }

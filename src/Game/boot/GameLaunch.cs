@@ -9,11 +9,14 @@ public static class GameLaunch
     public static int? Grade { get; set; }
     /// <summary>With the autopilot: the character to run with, when owned.</summary>
     public static int? Character { get; set; }
+    /// <summary>With the autopilot: how well it plays.</summary>
+    public static AutopilotSkill Skill { get; set; } = AutopilotSkill.Careful;
 
     public static void Reset()
     {
         Autoplay = false;
         Grade = null;
         Character = null;
+        Skill = AutopilotSkill.Careful;
     }
 }

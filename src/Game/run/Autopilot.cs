@@ -17,18 +17,12 @@ namespace Leapline.Game;
 /// </summary>
 public sealed class Autopilot : IWorldSystem
 {
-    /// <summary>Seconds of course the autopilot plays ahead when it asks whether running on is safe.</summary>
-    public const float KeepRunningHorizon = 1.0f;
     /// <summary>Seconds of flight a jump is followed for before it counts as lost.</summary>
     public const float FlightHorizon = 3.0f;
     /// <summary>Seconds a jump is put off while the same jump still works that much later: the jump starts late, but never at the last frame.</summary>
     public const float PutOff = 0.1f;
     /// <summary>Seconds a landing must carry on running safely to count.</summary>
     public const float SettleTime = 0.12f;
-    /// <summary>The holds tried at every step, in seconds: a tap up to the whole half second; the height grows evenly with the hold.</summary>
-    public static readonly float[] Holds = [0.017f, 0.05f, 0.1f, 0.15f, 0.2f, 0.25f, 0.3f, 0.35f, 0.4f, 0.45f, 0.5f];
-    /// <summary>How far ahead of the runner blocks and walls are read, in metres.</summary>
-    public const float ReadAhead = 90f;
     /// <summary>
     /// How far along the ground a plan looks, in metres: at a landing the autopilot plays running on this far,
     /// finds the frame its jump is due, and reads the course this much further ahead so that frame sees as far as now.
@@ -58,8 +52,6 @@ public sealed class Autopilot : IWorldSystem
     const float StepUp = 0.05f;
     /// <summary>Seconds before harm at which the autopilot stops waiting for a safe jump and takes the best it has.</summary>
     const float LastMoment = 0.2f;
-    /// <summary>The goal jump is put off while waiting loses no more than this much height at the line.</summary>
-    const float GoalHeightStep = 0.01f;
     /// <summary>A head that meets a block's underside this close to its front edge catches the edge and is thrown back.</summary>
     const float CornerClearance = 0.5f;
     /// <summary>A landing this far below the take-off still keeps the runner's level.</summary>
@@ -94,7 +86,22 @@ public sealed class Autopilot : IWorldSystem
     /// <summary>Plans made: one at each landing, and again only when the runner strays from the plan.</summary>
     public int Plans { get; private set; }
 
-    public static Autopilot Install(World world) => world.GetSystem<Autopilot>() ?? world.AddSystem(new Autopilot());
+    /// <summary>How well it plays: the seconds it plays ahead to trust running on, the holds it tries at every step (in seconds; the height grows evenly with the hold) and the goal line height it may give away.</summary>
+    readonly AutopilotSkill _skill;
+    float KeepRunningHorizon => _skill.KeepRunningHorizon;
+    /// <summary>How far ahead of the runner blocks and walls are read, in metres.</summary>
+    float ReadAhead => _skill.ReadAhead;
+    float[] Holds => _skill.Holds;
+    /// <summary>The slips of a sloppy hand, from a source of their own so that the course the game lays stays the same.</summary>
+    readonly Rng _slips = new(SlipSeed);
+    const ulong SlipSeed = 0x51195;
+    /// <summary>Frames until the meant jump is pressed (-1: none meant) and the frames it will be held.</summary>
+    int _pressIn = -1, _pressSteps;
+
+    public Autopilot(AutopilotSkill skill) { _skill = skill; }
+
+    /// <summary>The autopilot at the skill the launch asked for.</summary>
+    public static Autopilot Install(World world) => world.GetSystem<Autopilot>() ?? world.AddSystem(new Autopilot(GameLaunch.Skill));
 
     /// <summary>Stopwatch ticks the autopilot's last frame took: the player's thinking, kept apart from the game's own time.</summary>
     public long LastFrameTicks { get; private set; }
@@ -175,16 +182,21 @@ public sealed class Autopilot : IWorldSystem
             if (--_holdFramesLeft <= 0) Release(input);
             return;
         }
-        if (!_player.m_OnGround) { _planStep = -1; return; }
+        if (!_player.m_OnGround) { _planStep = -1; _pressIn = -1; return; }
 
-        float hold = FollowPlan(world, _player);
-        if (hold > 0)
+        // a sloppy hand presses the jump a few frames after it meant to, and lets go a few frames off
+        if (_pressIn < 0)
         {
-            input.SetButton(GameButton.Jump, true);
-            _holding = true;
-            _holdFramesLeft = HoldSteps(hold);
-            Jumps++;
+            float hold = FollowPlan(world, _player);
+            if (hold <= 0) return;
+            _pressIn = _skill.LateSteps > 0 ? _slips.Range(0, _skill.LateSteps + 1) : 0;
+            _pressSteps = Math.Max(1, HoldSteps(hold) + (_skill.HoldSlip > 0 ? _slips.Range(-_skill.HoldSlip, _skill.HoldSlip + 1) : 0));
         }
+        if (_pressIn-- > 0) return;
+        input.SetButton(GameButton.Jump, true);
+        _holding = true;
+        _holdFramesLeft = _pressSteps;
+        Jumps++;
     }
 
     bool SafeToRunOn(Player player)
@@ -344,7 +356,7 @@ public sealed class Autopilot : IWorldSystem
             if (best > float.NegativeInfinity)
             {
                 var later = RunOn(now, (int)(PutOff / Step), out bool fine);
-                if (!fine || GoalCrossing(later, JumpHoldTime, goal) < best - GoalHeightStep) return JumpHoldTime;
+                if (!fine || GoalCrossing(later, JumpHoldTime, goal) < best - _skill.GoalSlack) return JumpHoldTime;
                 if (Simulate(now, -1, KeepRunningHorizon, goal).Safe) return 0;
             }
         }
@@ -560,7 +572,9 @@ public sealed class Autopilot : IWorldSystem
         r.Y + 2 * radius > b.Min.Y && r.Y < b.Max.Y;
 
     /// <summary>Collects the blocks and walls ahead with their motion, leaving out blocks that vanish before the runner gets there.</summary>
-    void ReadCourse(World world, Player player, float reach = ReadAhead)
+    void ReadCourse(World world, Player player) => ReadCourse(world, player, ReadAhead);
+
+    void ReadCourse(World world, Player player, float reach)
     {
         _boxes.Clear();
         _walls.Clear();
@@ -592,6 +606,7 @@ public sealed class Autopilot : IWorldSystem
     void Release(InputState input)
     {
         _holding = false;
+        _pressIn = -1;
         _holdFramesLeft = 0;
         input.SetButton(GameButton.Jump, false);
         input.SetButton(GameButton.Confirm, false);

@@ -22,6 +22,8 @@ public class LaunchCommandTests
         { "grade past the last", ["--autoplay", "--grade", "12"], 2, "--grade takes a grade, a whole number from 0 to 11; '12' is not one" },
         { "character as text", ["--autoplay", "--character", "TessalyChan"], 2, "--character takes a character" },
         { "zero runs", ["--autoplay", "--runs", "0"], 2, "--runs takes a number of runs, a whole number from 1" },
+        { "an unknown skill level", ["--headless", "--frames", "1", "--autoplay", "--autoplay-skill", "expert"], 2, "--autoplay-skill takes careful or weak, not 'expert'" },
+        { "a skill level without the autopilot", ["--headless", "--frames", "1", "--autoplay-skill", "weak"], 2, "--grade, --character, --runs and --autoplay-skill go with --autoplay" },
         { "an option as report", ["--report=--headless"], 2, "--report takes a report file to write; '--headless' is another option" },
         { "an unknown option", ["--bogus"], 2, "Unrecognized command or argument '--bogus'" },
         { "control characters are not echoed", ["--frames", "1\u001b[2J"], 2, "'1[2J' is not one" },
@@ -70,9 +72,9 @@ public class LaunchCommandTests
     {
         string[] words =
         [
-            "--headless", "--frames", "--seed", "--save-dir", "--lang", "--ads", "--autoplay", "--grade", "--character", "--runs",
+            "--headless", "--frames", "--seed", "--save-dir", "--lang", "--ads", "--autoplay", "--autoplay-skill", "--grade", "--character", "--runs",
             "--input", "--scene", "--screenshot", "--report", "--export-audio", "--frames=3", "--", "-", "", " ", "0", "-1", "12",
-            "99999999999999999999", "NaN", "ja", "fill", "x\u0000y", "\u65e5\u672c", "--save-dir=", "\t",
+            "99999999999999999999", "NaN", "ja", "fill", "weak", "careful", "x\u0000y", "\u65e5\u672c", "--save-dir=", "\t",
         ];
         var random = new Random(808);
         for (int n = 0; n < 300; n++)

@@ -39,8 +39,8 @@ public class GradeSelectSceneTests
     {
         var f = new GradeSelectFixture(TestSaves.AllGradesOpen(s =>
         {
-            s.m_RecordForSave[2].SetHeight(4, 800);   // HARD: star2 exactly, above star1
-            s.m_RecordForSave[5].SetHeight(3, 350);   // NORMAL: star1 exactly, no star
+            s.m_RecordForSave[2].SetHeight(4, 2600);  // HARD: star2 exactly, above star1
+            s.m_RecordForSave[5].SetHeight(3, 300);   // NORMAL: star1 exactly, no star
             s.m_RunNumForSave[9].AddNum(6);
         }));
 
@@ -78,7 +78,7 @@ public class GradeSelectSceneTests
         Assert.True(arrived > 0);
         Assert.Equal(5, f.Dialog!.m_Grade);
         Assert.Equal("VERYHARD", f.Dialog.m_GradeLabel!.Text);
-        Assert.Equal(["1800m", "130sec", "5m", "10m", "17m"],
+        Assert.Equal(["1800m", "130sec", "8m", "33m", "48m"],
             new[] { f.Dialog.m_DistanceText, f.Dialog.m_TimeText, f.Dialog.m_Norma1Text, f.Dialog.m_Norma2Text, f.Dialog.m_Norma3Text }.Select(l => l!.Text));
         Assert.Equal(12, f.Dialog.m_RecordList.Count);
         Assert.Equal(-1880f, list.GetPosition().X);

@@ -104,11 +104,11 @@ public class ResultStageTests
     }
 
     [Theory]
-    [InlineData(2.0f, false, false, false, "2.00m")]
-    [InlineData(2.01f, true, false, false, "2.01m")]
-    [InlineData(4.0f, true, true, false, "4.00m")]
-    [InlineData(5.999f, true, true, false, "6.00m")]
-    [InlineData(6.0f, true, true, true, "6.00m")]
+    [InlineData(2.5f, false, false, false, "2.50m")]
+    [InlineData(2.51f, true, false, false, "2.51m")]
+    [InlineData(11.0f, true, true, false, "11.00m")]
+    [InlineData(12.999f, true, true, false, "13.00m")]
+    [InlineData(13.0f, true, true, true, "13.00m")]
     public void A_record_row_shows_a_blossom_for_each_threshold_passed(float record, bool b1, bool b2, bool b3, string text)
     {
         var world = Booted();

@@ -56,11 +56,11 @@ public class RunSceneTests
     }
 
     [Theory]
-    [InlineData(1.99f, 0)]
-    [InlineData(2.0f, 1)]
-    [InlineData(4.0f, 2)]
-    [InlineData(5.99f, 2)]
-    [InlineData(6.0f, 3)]
+    [InlineData(2.49f, 0)]
+    [InlineData(2.5f, 1)]
+    [InlineData(11.0f, 2)]
+    [InlineData(12.99f, 2)]
+    [InlineData(13.0f, 3)]
     [InlineData(40f, 3)]
     public void The_goal_awards_a_star_for_each_threshold_reached(float height, int stars)
     {

@@ -17,6 +17,7 @@ public static class TestWorld
         GamePlatform.Settings = new Settings();
         GamePlatform.ConfigFolder = null;
         GameReport.Reset();
+        GameLaunch.Reset();
         return world;
     }
 
