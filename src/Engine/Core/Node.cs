@@ -229,9 +229,10 @@ public sealed class Node
 
     // ---------- transform ----------
 
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); LayoutChanged(); } }
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = value; MarkDirty(); LayoutChanged(); } }
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; MarkDirty(); LayoutChanged(); } }
+    // a canvas element set to where it already is (a readout written every frame) asks for no layout
+    public Vector3 LocalPosition { get => _localPosition; set { if (value != _localPosition) LayoutChanged(); _localPosition = value; MarkDirty(); } }
+    public Quaternion LocalRotation { get => _localRotation; set { if (value != _localRotation) LayoutChanged(); _localRotation = value; MarkDirty(); } }
+    public Vector3 LocalScale { get => _localScale; set { if (value != _localScale) LayoutChanged(); _localScale = value; MarkDirty(); } }
 
     /// <summary>Local rotation as Euler angles in degrees (x pitch, y yaw, z roll), applied z, x, y.</summary>
     public Vector3 LocalEuler
