@@ -81,7 +81,7 @@ public static class WindowRunRatio
         var ratios = new List<double>();
         for (int pair = 0; pair < pairs; pair++)
         {
-            double gameMs = 0;
+            double gameMs = 0, updateMs = 0, drawMs = 0, presentMs = 0;
             long draws = 0;
             int counted = 0;
             for (int i = 0; i < frames; i++)
@@ -89,6 +89,9 @@ public static class WindowRunRatio
                 double ms = Frame(host, world);
                 if (world.ActiveScene != SceneNames.InGame) continue;
                 gameMs += ms;
+                updateMs += _lastUpdateMs;
+                drawMs += Stopwatch.GetElapsedTime(0, world.LastRenderTicks).TotalMilliseconds;
+                presentMs += _lastPresentMs;
                 draws += renderer.DrawCalls;
                 counted++;
             }
@@ -99,7 +102,8 @@ public static class WindowRunRatio
             for (int i = 0; i < frames; i++) bare.Frame();
             double bareMs = sw.Elapsed.TotalMilliseconds / frames;
             ratios.Add(gameMs / bareMs);
-            Console.WriteLine($"pair {pair}: game {gameMs:0.000} ms a frame ({bare.Count} draw calls), bare raylib {bareMs:0.000} ms for as many boxes, ratio {gameMs / bareMs:0.00}");
+            Console.WriteLine($"pair {pair}: game {gameMs:0.000} ms a frame ({bare.Count} draw calls), bare raylib {bareMs:0.000} ms for as many boxes, ratio {gameMs / bareMs:0.00}; " +
+                              $"the game's frame: update {(updateMs - drawMs) / counted:0.000} ms, draw calls issued {drawMs / counted:0.000} ms, rasterised and shown {presentMs / counted:0.000} ms");
         }
         ratios.Sort();
         if (ratios.Count > 0) Console.WriteLine($"median ratio game / bare raylib: {ratios[ratios.Count / 2]:0.00} over {ratios.Count} pairs");
@@ -108,14 +112,20 @@ public static class WindowRunRatio
         return 0;
     }
 
-    /// <summary>One whole unpaced frame of the game, in milliseconds.</summary>
+    static double _lastUpdateMs, _lastPresentMs;
+
+    /// <summary>One whole unpaced frame of the game, in milliseconds; its update (drawing included) and its presentation are kept apart.</summary>
     static double Frame(WindowHost host, World world)
     {
         world.Time.TargetFrameRate = 0;
         long start = Stopwatch.GetTimestamp();
         float dt = host.BeginFrame(world);
+        long update = Stopwatch.GetTimestamp();
         world.Frame(dt);
+        long present = Stopwatch.GetTimestamp();
         host.EndFrame(world);
+        _lastUpdateMs = Stopwatch.GetElapsedTime(update, present).TotalMilliseconds;
+        _lastPresentMs = Stopwatch.GetElapsedTime(present).TotalMilliseconds;
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 }

@@ -38,16 +38,13 @@ public static class GameEntry
     /// <summary>
     /// The program starts making the content that is slow to make (sounds, pictures, the characters and their
     /// chips, and the music of the run the title leads to) on worker threads once the title stands, so that no
-    /// scene waits for it on the main thread. The other grades' music is made when a run of theirs first loads:
-    /// kept ahead, each track would hold about ten megabytes for nothing.
+    /// scene waits for it on the main thread. Another grade's music is made when that grade is chosen.
     /// </summary>
     public static void PrepareContent(World world)
     {
         var paths = world.Assets.RegisteredPaths.ToList();
         foreach (var folder in PreparedFolders) world.Assets.Prepare(paths.Where(p => p.StartsWith(folder, StringComparison.Ordinal)));
-        int grade = GameLaunch.Grade ?? GameManager.s?.m_Grade ?? 0;
-        if ((uint)grade < (uint)GradeParamData.m_Data.Count && (uint)GradeParamData.m_Data[grade].bgm < (uint)GlobalValue.m_IngameBGM.Length)
-            world.Assets.Prepare([GlobalValue.m_IngameBGM[GradeParamData.m_Data[grade].bgm]]);
+        MusicShelf.Prepare(world, GameLaunch.Grade ?? GameManager.s?.m_Grade ?? 0);
     }
 
     /// <summary>In the order they are first needed: the title's sounds and pictures, then the characters.</summary>

@@ -100,6 +100,21 @@ public sealed class AssetStore
     /// <summary>Puts a ready asset under a path (generated content made elsewhere, test fixtures).</summary>
     public void Put(string path, object? asset) { _cache[path] = asset; }
 
+    /// <summary>
+    /// Lets go of a made asset: the store forgets it and its next load makes it again from its generator.
+    /// Whoever still holds the object keeps it; the memory goes once nobody does. Assets put in without a
+    /// generator stay, since nothing could make them again.
+    /// </summary>
+    public void Release(string path)
+    {
+        if (!_generators.ContainsKey(path)) return;
+        _cache.Remove(path);
+        if (_preparing.Remove(path, out var prepared)) Interlocked.Exchange(ref prepared.Claimed, 1);
+    }
+
+    /// <summary>Whether the store holds the made asset (a load would not make it).</summary>
+    public bool IsMade(string path) => _cache.ContainsKey(path);
+
     public bool IsRegistered(string path) => _generators.ContainsKey(path) || _cache.ContainsKey(path);
     public IEnumerable<string> RegisteredPaths => _generators.Keys.Union(_cache.Keys);
 

@@ -25,7 +25,7 @@ public static class Cloner
 
     static Node CloneNodes(Node src, Node? parent, Dictionary<object, object> map)
     {
-        var n = new Node(src.Name) { Tag = src.Tag, Layer = src.Layer };
+        var n = new Node(src.Name) { Tag = src.Tag, Layer = src.Layer, InLayout = src.InLayout };
         n.LocalPosition = src.LocalPosition;
         n.LocalRotation = src.LocalRotation;
         n.LocalScale = src.LocalScale;

@@ -32,9 +32,13 @@ public abstract partial class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            Node?.LayoutChanged();
             Node?.World?.OnEnabledChanged(this);
         }
     }
+
+    /// <summary>The canvas layout reads this component (a rectangle, a canvas, a group...): its node is laid out.</summary>
+    internal virtual bool ShapesLayout => false;
 
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && Node != null && Node.ActiveInHierarchy;
 

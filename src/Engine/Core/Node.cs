@@ -21,6 +21,13 @@ public sealed class Node
     bool _worldDirty = true;
     bool _activeSelf = true;
 
+    /// <summary>
+    /// Part of a canvas layout: the node carries a component that shapes it, or hangs below one that does.
+    /// A change of such a node's transform, activity, parent, order or components tells the world, so the
+    /// canvases are laid out again only when something moved.
+    /// </summary>
+    internal bool InLayout;
+
     public Node(string name = "Node") { _name = name; }
 
     public string Name { get => _name; set => _name = value ?? ""; }
@@ -64,6 +71,7 @@ public sealed class Node
         _activeSelf = active;
         bool now = ActiveInHierarchy;
         if (was != now && World != null) World.OnActivityChanged(this, now);
+        LayoutChanged();
     }
 
     // ---------- hierarchy ----------
@@ -77,8 +85,10 @@ public sealed class Node
         bool wasActive = ActiveInHierarchy;
         bool wasRoot = _parent == null;
         _parent?._children.Remove(this);
+        _parent?.LayoutChanged();
         _parent = parent;
         parent?._children.Add(this);
+        if (parent is { InLayout: true }) JoinLayout();
         World?.ParentChanged(this, wasRoot);
         if (keepWorldPosition)
         {
@@ -88,6 +98,7 @@ public sealed class Node
             if (Matrix4x4.Decompose(local, out var s, out var r, out var t)) { _localScale = s; _localRotation = r; _localPosition = t; }
         }
         MarkDirty();
+        LayoutChanged();
         var w = parent?.World ?? World;
         if (parent != null && parent.World != World && parent.World != null) parent.World.Adopt(this);
         else if (w != null)
@@ -134,6 +145,7 @@ public sealed class Node
         var list = _parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        LayoutChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -147,6 +159,8 @@ public sealed class Node
         if (c.Node != null) throw new InvalidOperationException("component already belongs to a node");
         c.Node = this;
         ComponentList.Add(c);
+        if (c.ShapesLayout) JoinLayout();
+        LayoutChanged();
         World?.Register(c);
         return c;
     }
@@ -193,13 +207,32 @@ public sealed class Node
         return list;
     }
 
-    internal void RemoveComponent(Component c) => ComponentList.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        ComponentList.Remove(c);
+        LayoutChanged();
+    }
+
+    /// <summary>Marks this tree as part of a canvas layout (a node below a laid-out one is laid out with it).</summary>
+    internal void JoinLayout()
+    {
+        if (InLayout) return;
+        InLayout = true;
+        foreach (var c in _children) c.JoinLayout();
+    }
+
+    /// <summary>Something the canvas layout reads changed here.</summary>
+    internal void LayoutChanged()
+    {
+        if (InLayout) World?.NoteLayoutChange();
+    }
 
     // ---------- transform ----------
 
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); } }
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = value; MarkDirty(); } }
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; MarkDirty(); } }
+    // a canvas element set to where it already is (a readout written every frame) asks for no layout
+    public Vector3 LocalPosition { get => _localPosition; set { if (value != _localPosition) LayoutChanged(); _localPosition = value; MarkDirty(); } }
+    public Quaternion LocalRotation { get => _localRotation; set { if (value != _localRotation) LayoutChanged(); _localRotation = value; MarkDirty(); } }
+    public Vector3 LocalScale { get => _localScale; set { if (value != _localScale) LayoutChanged(); _localScale = value; MarkDirty(); } }
 
     /// <summary>Local rotation as Euler angles in degrees (x pitch, y yaw, z roll), applied z, x, y.</summary>
     public Vector3 LocalEuler

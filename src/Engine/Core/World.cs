@@ -102,6 +102,7 @@ public sealed partial class World
 
     internal void Adopt(Node node)
     {
+        if (node.InLayout) NoteLayoutChange();
         var stack = new Stack<Node>();
         stack.Push(node);
         var list = new List<Node>();
@@ -299,6 +300,7 @@ public sealed partial class World
         foreach (var n in nodes) comps.AddRange(n.ComponentList);
         foreach (var c in comps) Deactivate(c);
         foreach (var c in comps) KillComponent(c);
+        node.LayoutChanged();
         foreach (var n in nodes) n.IsDestroyed = true;
         if (node.Parent != null) node.SetParent(null);
         _roots.Remove(node);
@@ -520,6 +522,11 @@ public sealed partial class World
     /// starts a background collection that finds them while the cover is up. Hosts with a GPU set it.
     /// </summary>
     public bool CollectOnSceneChange { get; set; }
+
+    /// <summary>Bumped whenever something a canvas layout reads changes; the canvases are laid out again only then.</summary>
+    public int LayoutVersion { get; private set; }
+
+    internal void NoteLayoutChange() => LayoutVersion++;
 
     /// <summary>Stopwatch ticks the last frame spent drawing: the render hooks, the draw lists and the backend's drawing.</summary>
     public long LastRenderTicks { get; private set; }

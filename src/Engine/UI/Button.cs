@@ -18,11 +18,16 @@ public sealed class Button : Component, IPointerHandler
     bool _pressed;
     bool _cancelled;
 
-    public bool Interactable { get; set; } = true;
+    bool _interactable = true;
+    float _pressedScale = 1f;
+
+    public bool Interactable { get => _interactable; set { if (_interactable == value) return; _interactable = value; Node?.LayoutChanged(); } }
     public Color PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
     public Color DisabledTint { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
     /// <summary>Scale of the node's drawing while pressed (1 keeps its size).</summary>
-    public float PressedScale { get; set; } = 1f;
+    public float PressedScale { get => _pressedScale; set { _pressedScale = value; Node?.LayoutChanged(); } }
+
+    internal override bool ShapesLayout => true;
 
     /// <summary>The component whose methods <see cref="ClickMethod"/>, <see cref="PressMethod"/> and <see cref="ReleaseMethod"/> name.</summary>
     public Component? Target { get; set; }
@@ -68,6 +73,7 @@ public sealed class Button : Component, IPointerHandler
         if (!IsInteractable) return;
         _pressed = true;
         _cancelled = false;
+        Node.LayoutChanged();
         Raise(OnPress, PressMethod, e);
     }
 
@@ -75,6 +81,7 @@ public sealed class Button : Component, IPointerHandler
     {
         if (!_pressed) return;
         _pressed = false;
+        Node.LayoutChanged();
         Raise(OnRelease, ReleaseMethod, e);
     }
 
@@ -83,7 +90,11 @@ public sealed class Button : Component, IPointerHandler
         if (IsInteractable) Raise(OnClick, ClickMethod, e);
     }
 
-    void IPointerHandler.OnClickCancelled() => _cancelled = true;
+    void IPointerHandler.OnClickCancelled()
+    {
+        _cancelled = true;
+        Node.LayoutChanged();
+    }
 
     /// <summary>A button hidden while held lets go, so whoever listens is not left holding.</summary>
     protected internal override void OnDisable() => Release();

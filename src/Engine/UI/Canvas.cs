@@ -15,9 +15,14 @@ public sealed class Canvas : Component
     public const float DefaultReferenceWidth = 750f;
     public const float DefaultReferenceHeight = 1334f;
 
-    public float ReferenceWidth { get; set; } = DefaultReferenceWidth;
-    public float ReferenceHeight { get; set; } = DefaultReferenceHeight;
-    public int SortingOrder { get; set; }
+    float _referenceWidth = DefaultReferenceWidth, _referenceHeight = DefaultReferenceHeight;
+    int _sortingOrder;
+
+    public float ReferenceWidth { get => _referenceWidth; set { _referenceWidth = value; Node?.LayoutChanged(); } }
+    public float ReferenceHeight { get => _referenceHeight; set { _referenceHeight = value; Node?.LayoutChanged(); } }
+    public int SortingOrder { get => _sortingOrder; set { _sortingOrder = value; Node?.LayoutChanged(); } }
+
+    internal override bool ShapesLayout => true;
 
     /// <summary>Window pixels per canvas unit in the world's current window.</summary>
     public float Scale => ScaleFor(WindowSize, ReferenceWidth, ReferenceHeight);

@@ -103,7 +103,7 @@ internal sealed class CanvasArranger
             rect.LayoutStamp = _stamp;
             if (rect is UiElement element && element.Enabled)
             {
-                element.StateTint = button != null && button.Enabled ? button.StateTint : Color.White;
+                element.TintButton = button;
                 layer.Elements.Add(element);
             }
         }

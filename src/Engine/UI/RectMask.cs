@@ -9,4 +9,6 @@ namespace Leapline.Engine.UI;
 public sealed class RectMask : Component, IUiClipper
 {
     public bool ClipsChildren => IsActiveAndEnabled;
+
+    internal override bool ShapesLayout => true;
 }

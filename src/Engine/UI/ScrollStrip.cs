@@ -31,8 +31,12 @@ public sealed class ScrollStrip : Component, IDragHandler, IUiClipper
     public bool Inertia { get; set; } = true;
     /// <summary>Fraction of the glide's speed left after one second.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
+    bool _clipContent = true;
+
     /// <summary>Cuts what lies outside the viewport.</summary>
-    public bool ClipContent { get; set; } = true;
+    public bool ClipContent { get => _clipContent; set { _clipContent = value; Node?.LayoutChanged(); } }
+
+    internal override bool ShapesLayout => true;
 
     public bool IsDragging { get; private set; }
     /// <summary>Speed of the content along the axis, in canvas units per second.</summary>

@@ -14,8 +14,11 @@ public abstract class UiElement : UiRect
     /// <summary>A material of its own instead of the plain canvas shader (the renderer reads its properties).</summary>
     public Material? Material { get; set; }
 
+    /// <summary>The button on this node as of the last layout, whose state tints the element as it is drawn.</summary>
+    internal Button? TintButton;
+
     /// <summary>The tint a button on this node puts on it while pressed or not interactable.</summary>
-    internal Color StateTint = Color.White;
+    internal Color StateTint => TintButton is { Enabled: true, IsDestroyed: false } b ? b.StateTint : Color.White;
 
     /// <summary>Called before any element paints, so glyphs go into the atlas before anything points into it.</summary>
     internal virtual void Prepare() { }

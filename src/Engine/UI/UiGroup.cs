@@ -8,7 +8,12 @@ namespace Leapline.Engine.UI;
 /// </summary>
 public sealed class UiGroup : Component
 {
-    public float Alpha { get; set; } = 1f;
-    public bool Interactable { get; set; } = true;
-    public bool BlocksPointer { get; set; } = true;
+    float _alpha = 1f;
+    bool _interactable = true, _blocksPointer = true;
+
+    public float Alpha { get => _alpha; set { if (_alpha == value) return; _alpha = value; Node?.LayoutChanged(); } }
+    public bool Interactable { get => _interactable; set { if (_interactable == value) return; _interactable = value; Node?.LayoutChanged(); } }
+    public bool BlocksPointer { get => _blocksPointer; set { if (_blocksPointer == value) return; _blocksPointer = value; Node?.LayoutChanged(); } }
+
+    internal override bool ShapesLayout => true;
 }

@@ -10,12 +10,17 @@ namespace Leapline.Engine.UI;
 /// </summary>
 public sealed class UiStack : Component
 {
-    public bool Vertical { get; set; }
-    public float Spacing { get; set; }
+    bool _vertical, _fitContent = true;
+    float _spacing, _padding;
+
+    public bool Vertical { get => _vertical; set { _vertical = value; Node?.LayoutChanged(); } }
+    public float Spacing { get => _spacing; set { _spacing = value; Node?.LayoutChanged(); } }
     /// <summary>Margin before the first child and after the last.</summary>
-    public float Padding { get; set; }
+    public float Padding { get => _padding; set { _padding = value; Node?.LayoutChanged(); } }
     /// <summary>Sets the node's size along the line to what the children take.</summary>
-    public bool FitContent { get; set; } = true;
+    public bool FitContent { get => _fitContent; set { _fitContent = value; Node?.LayoutChanged(); } }
+
+    internal override bool ShapesLayout => true;
 
     int Axis => Vertical ? 1 : 0;
 

@@ -5,10 +5,12 @@ using Leapline.Engine.Render;
 namespace Leapline.Engine.UI;
 
 /// <summary>
-/// The canvases of a world. In the update slot it lays them out and routes the pointer to their elements; in
-/// the render slot it tells listeners the canvases are about to be drawn, lays them out again (things moved
-/// since) and appends every active canvas, by sorting order, to the render system's canvas draw list (when the
-/// world has a render system that draws).
+/// The canvases of a world. At the start of a frame it lays them out and routes the pointer to their elements,
+/// after the components' updates it lays them out again, and in the render slot it tells listeners the canvases
+/// are about to be drawn, lays them out once more and appends every active canvas, by sorting order, to the
+/// render system's canvas draw list (when the world has a render system that draws). Each of these layouts
+/// happens only when something a layout reads has changed since the last one (a rectangle, a transform, an
+/// activity, a parent, a component, the window's size), so a frame where nothing moved lays out nothing.
 /// </summary>
 public sealed class UiSystem : IWorldSystem
 {
@@ -67,14 +69,38 @@ public sealed class UiSystem : IWorldSystem
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
-    internal void Add(Canvas c) { if (!_canvases.Contains(c)) _canvases.Add(c); }
-    internal void Remove(Canvas c) => _canvases.Remove(c);
+    internal void Add(Canvas c)
+    {
+        if (_canvases.Contains(c)) return;
+        _canvases.Add(c);
+        _laidOutVersion = -1;
+    }
+
+    internal void Remove(Canvas c)
+    {
+        if (_canvases.Remove(c)) _laidOutVersion = -1;
+    }
+
+    int _laidOutVersion = -1, _laidOutWidth, _laidOutHeight;
 
     /// <summary>Lays out every active canvas now.</summary>
     public void Layout()
     {
+        // noted before arranging: a stack that fits its size to children laid out after it changes the layout
+        // itself, and the next layout settles it
+        _laidOutVersion = _world.LayoutVersion;
+        _laidOutWidth = _world.ScreenWidth;
+        _laidOutHeight = _world.ScreenHeight;
         LayoutStamp++;
         _arranger.Arrange(_canvases, LayoutStamp);
+    }
+
+    /// <summary>Lays out the canvases when something they read changed since the last layout; says whether it did.</summary>
+    public bool LayoutIfChanged()
+    {
+        if (_laidOutVersion == _world.LayoutVersion && _laidOutWidth == _world.ScreenWidth && _laidOutHeight == _world.ScreenHeight) return false;
+        Layout();
+        return true;
     }
 
     /// <summary>The topmost element that takes the pointer at a window position, as of the last layout.</summary>
@@ -120,7 +146,7 @@ public sealed class UiSystem : IWorldSystem
     /// <summary>The pointer is routed before any component's update, so a press acts in the frame it arrives.</summary>
     public void BeginFrame(World world)
     {
-        Layout();
+        LayoutIfChanged();
         _router.Route(world.Input);
     }
 
@@ -128,13 +154,13 @@ public sealed class UiSystem : IWorldSystem
     /// Laid out again once the components have run, so the after-frame hooks (the scroll strips' glide and
     /// edges) measure what this frame built and moved, not last frame's sizes.
     /// </summary>
-    public void Update(World world, float dt) => Layout();
+    public void Update(World world, float dt) => LayoutIfChanged();
 
     public void Render(World world)
     {
         try { WillRenderCanvases?.Invoke(); }
         catch (Exception e) { Log.Error($"a canvas render listener failed: {e}"); }
-        Layout();
+        LayoutIfChanged();
         // headless there is nothing to draw into; the layout above still keeps the pointer and the sizes right
         var render = world.GetSystem<RenderSystem>();
         if (render == null || render.Backend.IsNull) return;

@@ -266,6 +266,7 @@ public sealed class GradeSelectScene : Component
         {
             m_TapDummy?.SetActive(true);
             gm.m_Grade = (int)m_TemporaryGrade;
+            MusicShelf.Prepare(World, gm.m_Grade);
             ChangeScene(SceneNames.InGame);
         }
         m_Selected = true;

@@ -121,8 +121,7 @@ public sealed class InGameScene : Component
         var row = GradeRow(Grade);
         DressSky(row);
         DressSun(Grade < GradeFlareParamData.m_Data.Count ? GradeFlareParamData.m_Data[Grade] : null);
-        if (row != null && (uint)row.bgm < (uint)GlobalValue.m_IngameBGM.Length)
-            m_IngameClip = World.Assets.Load<AudioClip>(GlobalValue.m_IngameBGM[row.bgm]);
+        if (MusicShelf.TrackOf(Grade) is string track) m_IngameClip = MusicShelf.Load(World, track);
         m_NextScene = SceneNames.InGame;
         if (DebugString.s != null) World.Destroy(DebugString.s.Node);
     }

@@ -28,7 +28,9 @@ sealed unsafe class GpuTexture : IGpuResource
         var pixels = texture.Pixels;
         if (pixels == null) return 0;
         bool resized = pixels.Width != _width || pixels.Height != _height || texture.Mipmaps != _mipmaps;
-        if (_id == 0 || resized)
+        // changed pixels go into a fresh texture: writing into the one the last frame drew with would wait
+        // until that frame is drawn, and a software renderer is often still drawing it
+        if (_id == 0 || resized || _version != texture.Version)
         {
             rebound = true;
             Release();
@@ -44,18 +46,6 @@ sealed unsafe class GpuTexture : IGpuResource
             }
             _version = texture.Version;
             Apply(texture.Filter, texture.Wrap);
-        }
-        else if (_version != texture.Version)
-        {
-            rebound = true;
-            FlipInto(pixels);
-            fixed (byte* p = s_flipped) Rlgl.UpdateTexture(_id, 0, 0, _width, _height, PixelFormat.UncompressedR8G8B8A8, p);
-            if (_mipmaps)
-            {
-                int levels = 1;
-                Rlgl.GenTextureMipmaps(_id, _width, _height, PixelFormat.UncompressedR8G8B8A8, &levels);
-            }
-            _version = texture.Version;
         }
         if (texture.Filter != _filter || texture.Wrap != _wrap)
         {

@@ -42,6 +42,7 @@ sealed unsafe class MeshPass
 
             ShaderProgram.SetMatrix(program.Mvp, item.World * view.ViewProjection);
             ShaderProgram.SetMatrix(program.Model, item.World);
+            if (program.NormalMatrix >= 0) ShaderProgram.SetMatrix(program.NormalMatrix, NormalMatrixOf(item.World));
             ShaderProgram.SetVec4(program.Color, mat.ShaderTint.ToVector4());
             var scale = mat.MainTextureScale;
             var offset = mat.MainTextureOffset;
@@ -52,6 +53,13 @@ sealed unsafe class MeshPass
             Rlgl.DrawVertexArrayElements(0, mesh.IndexCount, null);
             DrawCalls++;
         }
+    }
+
+    /// <summary>What turns the normals: the inverse transpose of the model's rotation and scale (its own when it has no inverse).</summary>
+    static Matrix4x4 NormalMatrixOf(in Matrix4x4 model)
+    {
+        var linear = model with { M41 = 0, M42 = 0, M43 = 0 };
+        return Matrix4x4.Invert(linear, out var inverse) ? Matrix4x4.Transpose(inverse) : linear;
     }
 
     void Clear(CameraClear clear, Color colour)

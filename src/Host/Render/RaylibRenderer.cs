@@ -20,6 +20,11 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     readonly GpuCache _cache;
     readonly MeshPass _meshes;
     readonly CanvasPass _canvas;
+    /// <summary>
+    /// The sun flares' own buffers: filled into the canvases' buffer, the canvases' upload would have to wait
+    /// for the flares (and every mesh before them) to be drawn, and a software renderer stalls the frame there.
+    /// </summary>
+    readonly CanvasPass _flares;
     readonly GpuTarget _greyPicture = new(null);
     bool _disposed;
 
@@ -29,6 +34,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         _cache = new GpuCache(this, _gl);
         _meshes = new MeshPass(_shaders, _cache, _gl);
         _canvas = new CanvasPass(_shaders, _cache, _gl);
+        _flares = new CanvasPass(_shaders, _cache, _gl);
     }
 
     public bool IsNull => false;
@@ -46,6 +52,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         _gl.Forget();
         _meshes.DrawCalls = 0;
         _canvas.DrawCalls = 0;
+        _flares.DrawCalls = 0;
         int fbW = Math.Max(1, Raylib.GetRenderWidth()), fbH = Math.Max(1, Raylib.GetRenderHeight());
         int uiW = frame.ScreenWidth, uiH = frame.ScreenHeight;
 
@@ -84,7 +91,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         bool showCapture = !screenDrawn && capture != null && _shaders.Ui != null;
         if (showCapture) _canvas.DrawFullScreen(capture!.ColorTexture, _shaders.Ui!, fbW, fbH);
         else if (!screenDrawn) ClearBlack();
-        _canvas.Draw(frame.Flares, uiW, uiH, fbW, fbH);
+        _flares.Draw(frame.Flares, uiW, uiH, fbW, fbH);
         if (frame.GreyScale)
         {
             _cache.BindFramebuffer(0, fbW, fbH);
@@ -94,7 +101,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
         _gl.Restore();
         _cache.BindFramebuffer(0, fbW, fbH);
-        DrawCalls = _meshes.DrawCalls + _canvas.DrawCalls;
+        DrawCalls = _meshes.DrawCalls + _canvas.DrawCalls + _flares.DrawCalls;
         _cache.FrameDone();
     }
 
@@ -158,6 +165,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         _disposed = true;
         _cache.ReleaseAll();
         _canvas.Release();
+        _flares.Release();
         _greyPicture.Release();
         _shaders.Release();
     }

@@ -15,6 +15,7 @@ static class ShaderSources
         layout(location = 3) in vec4 a_color;
         uniform mat4 u_mvp;
         uniform mat4 u_model;
+        uniform mat4 u_normalMatrix;
         uniform vec4 u_texST;
         out vec2 v_uv;
         out vec4 v_color;
@@ -22,7 +23,8 @@ static class ShaderSources
         void main()
         {
             vec4 p = vec4(a_position, 1.0);
-            v_normal = a_normal * transpose(inverse(mat3(u_model)));
+            // the inverse transpose of the model's rotation and scale, worked out once a draw rather than once a vertex
+            v_normal = a_normal * mat3(u_normalMatrix);
             v_uv = a_uv * u_texST.xy + u_texST.zw;
             v_color = a_color;
             gl_Position = p * u_mvp;

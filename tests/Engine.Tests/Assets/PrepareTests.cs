@@ -63,4 +63,39 @@ public class PrepareTests
         Assert.Null(store.LoadAny("sound/broken"));
         Assert.Contains(log.Errors, e => e.Contains("sound/broken") && e.Contains("bad note"));
     }
+
+    [Fact]
+    public void A_released_asset_is_made_again_on_its_next_load_and_one_put_in_stays()
+    {
+        var world = new World();
+        var store = world.Assets;
+        int made = 0;
+        store.Register("BGM/track", () => { made++; return new Picture(made); });
+        var fixture = new Picture(-1);
+        store.Put("texture/fixture", fixture);
+        var first = store.Load<Picture>("BGM/track");
+        store.Release("BGM/track");
+        store.Release("texture/fixture");
+        Assert.False(store.IsMade("BGM/track"));
+        var second = store.Load<Picture>("BGM/track");
+        Assert.NotSame(first, second);
+        Assert.Equal(2, made);
+        Assert.Same(fixture, store.Load<Picture>("texture/fixture"));
+    }
+
+    [Fact]
+    public void An_asset_released_while_it_is_prepared_is_made_again_when_loaded()
+    {
+        var world = new World();
+        var store = world.Assets;
+        int made = 0;
+        using var hold = new ManualResetEventSlim();
+        store.Register("BGM/track", () => { hold.Wait(TimeSpan.FromSeconds(10)); Interlocked.Increment(ref made); return new Picture(Environment.CurrentManagedThreadId); });
+        store.Prepare(["BGM/track"]);
+        store.Release("BGM/track");
+        Assert.Equal(0, store.Preparing);
+        hold.Set();
+        Assert.NotNull(store.Load<Picture>("BGM/track"));
+        Assert.True(store.IsMade("BGM/track"));
+    }
 }
