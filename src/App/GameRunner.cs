@@ -73,21 +73,32 @@ public static class GameRunner
             // a window shows every hitch; headless, only what is used is made, and compiled when first met
             if (!host.IsHeadless) GameEntry.PrepareContent(world);
 
+            bool last = false;
+            var driver = new FrameDriver
+            {
+                BeforeStep = w =>
+                {
+                    script?.Apply(w.Input, w.Time.SinceStart, w.ScreenWidth, w.ScreenHeight);
+                    stats.Begin();
+                },
+                AfterStep = w =>
+                {
+                    stats.End(w);
+                    if (stats.Frames == 1) Log.Info($"first frame of {w.ActiveScene} {wall.Elapsed.TotalMilliseconds:0} ms after start");
+                },
+                BeforePresent = _ =>
+                {
+                    if (last && o.Screenshot != null && !Screenshot.Capture(host, o.Screenshot)) failed = true;
+                },
+            };
             for (int frame = 0; ; frame++)
             {
                 if (o.Frames is int n && frame >= n) break;
                 if (stop.Requested || host.ShouldClose || world.QuitRequested) break;
                 if (o.Runs is int runs && runsDone.Settled(world, runs)) break;
-                float dt = host.BeginFrame(world);
+                last = o.Frames is int m && frame == m - 1;
+                driver.RunFrame(host, world);
                 if (host is WindowHost window) EngineSetup.ApplyHostKeys(world, window.Keys);
-                script?.Apply(world.Input, world.Time.SinceStart, world.ScreenWidth, world.ScreenHeight);
-                stats.Begin();
-                world.Frame(dt);
-                stats.End(world);
-                if (frame == 0) Log.Info($"first frame of {world.ActiveScene} {wall.Elapsed.TotalMilliseconds:0} ms after start");
-                bool last = o.Frames is int m && frame == m - 1;
-                if (last && o.Screenshot != null && !Screenshot.Capture(host, o.Screenshot)) failed = true;
-                host.EndFrame(world);
             }
             if (stop.Requested) Log.Info($"{stop.Signal} received: ending as if the window were closed");
             MasterGameManager.s?.SaveAtExit();

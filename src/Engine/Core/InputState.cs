@@ -37,6 +37,12 @@ public sealed class InputState
     /// </summary>
     public bool ButtonsBlocked { get; set; }
 
+    /// <summary>
+    /// Set when a window frame ran no logic step (it came sooner than a step was due): the presses and
+    /// releases read so far have not been seen yet, so the next poll keeps them and adds its own.
+    /// </summary>
+    public bool Unseen { get; set; }
+
     public bool Held(GameButton b) => !ButtonsBlocked && _held[(int)b];
     public bool Pressed(GameButton b) => !ButtonsBlocked && _pressed[(int)b];
     /// <summary>
@@ -52,6 +58,11 @@ public sealed class InputState
     /// </summary>
     public void BeginFrame()
     {
+        if (Unseen)
+        {
+            Unseen = false;
+            return;
+        }
         Array.Clear(_pressed);
         Array.Clear(_released);
         PointerPressed = false;

@@ -404,8 +404,10 @@ public sealed partial class World
     /// One frame, in this order: physics steps (0 to 5 at 1/60 s, each calling the physics hooks and then the
     /// physics world), start of new components, per-frame hooks, resumed routines, after-all-updates hooks,
     /// render hooks and drawing, after-render hooks, end-of-frame routines, removals, a requested scene load.
+    /// A frame that is not <paramref name="draw"/>n runs every hook but leaves the picture to a later frame
+    /// (a window catching up with several logic steps draws only the last).
     /// </summary>
-    public void Frame(float realDelta)
+    public void Frame(float realDelta, bool draw = true)
     {
         var t = Time;
         realDelta = MathF.Max(0f, realDelta);
@@ -446,7 +448,7 @@ public sealed partial class World
 
         long renderStart = System.Diagnostics.Stopwatch.GetTimestamp();
         RunHooks(_renderHooks, HookTable.Render);
-        for (int si = 0; si < Systems.Count; si++) Systems[si].Render(this);
+        if (draw) for (int si = 0; si < Systems.Count; si++) Systems[si].Render(this);
         RunHooks(_afterRenderHooks, HookTable.AfterRender);
         LastRenderTicks = System.Diagnostics.Stopwatch.GetTimestamp() - renderStart;
         Routines.ResumeEndOfFrame();
@@ -459,6 +461,17 @@ public sealed partial class World
             _requestedScene = null;
             LoadSceneNow(next);
         }
+    }
+
+    /// <summary>
+    /// Draws the world as it stands, changing nothing: for a window frame that came before the next logic
+    /// step was due, which must still show a picture.
+    /// </summary>
+    public void Redraw()
+    {
+        long renderStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        for (int si = 0; si < Systems.Count; si++) Systems[si].Render(this);
+        LastRenderTicks = System.Diagnostics.Stopwatch.GetTimestamp() - renderStart;
     }
 
     void RunStarts()

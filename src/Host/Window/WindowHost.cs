@@ -177,7 +177,7 @@ public sealed class WindowHost : IHost
             input.SetPointer(pos, false);
         }
         else input.SetPointer(pos, pointerDown, secondary);
-        input.ScrollWheel = Raylib.GetMouseWheelMove();
+        input.ScrollWheel += Raylib.GetMouseWheelMove();
     }
 
     public void EndFrame(World world)
