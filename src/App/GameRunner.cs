@@ -53,6 +53,7 @@ public static class GameRunner
             GameLaunch.Autoplay = o.Autoplay;
             GameLaunch.Grade = o.Grade;
             GameLaunch.Character = o.Character;
+            GameLaunch.CourseSeed = o.CourseSeed;
             if (o.Autoplay) Autopilot.Install(world);
             AppScenes.Register(world);
             string start = o.Scene ?? GameEntry.StartScene;

@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace Leapline.Engine.Core;
 
-/// <summary>The game's buttons; the host maps keys and gamepad buttons onto them (Left, Right, Up, Down and the page keys step through the menus).</summary>
-public enum GameButton { Jump, Skill, Back, Confirm, Left, Right, PageUp, PageDown, Up, Down, Count }
+/// <summary>
+/// The game's buttons; the host maps keys and gamepad buttons onto them (Left, Right, Up, Down and the page keys
+/// step through the menus; Pause and Retry act in a run).
+/// </summary>
+public enum GameButton { Jump, Skill, Back, Confirm, Left, Right, PageUp, PageDown, Up, Down, Pause, Retry, Count }
 
 /// <summary>
 /// This frame's input, filled by the host (or a script of timed presses) before the frame runs.
@@ -28,6 +31,8 @@ public sealed class InputState
     public float ScrollWheel { get; set; }
     /// <summary>Some key or pad button went down this frame, whether or not it is one of the game's buttons.</summary>
     public bool AnyKeyPressed { get; set; }
+    /// <summary>The window lost the keyboard's focus since the last frame (a run pauses itself).</summary>
+    public bool FocusLost { get; set; }
     /// <summary>Where input of this frame came from: false for a person at the controls, true for a script or the autopilot.</summary>
     public bool Synthetic { get; set; }
 
@@ -69,6 +74,7 @@ public sealed class InputState
         PointerReleased = false;
         ScrollWheel = 0;
         AnyKeyPressed = false;
+        FocusLost = false;
         for (int i = 0; i < _releaseNext.Length; i++)
         {
             if (!_releaseNext[i]) continue;

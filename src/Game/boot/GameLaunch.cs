@@ -9,11 +9,14 @@ public static class GameLaunch
     public static int? Grade { get; set; }
     /// <summary>With the autopilot: the character to run with, when owned.</summary>
     public static int? Character { get; set; }
+    /// <summary>Every course of the session is laid from this seed (--course-seed).</summary>
+    public static int? CourseSeed { get; set; }
 
     public static void Reset()
     {
         Autoplay = false;
         Grade = null;
         Character = null;
+        CourseSeed = null;
     }
 }

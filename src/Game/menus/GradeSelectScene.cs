@@ -271,6 +271,20 @@ public sealed class GradeSelectScene : Component
         m_Selected = true;
     }
 
+    /// <summary>The grade dialog's same course: the scene is laid again on that grade from that seed.</summary>
+    public void OnClickSameCourse(int grade, int seed)
+    {
+        MenuSFXManager.s?.PlayOK();
+        if (m_Selected) return;
+        var gm = GameManager.s;
+        if (gm == null) return;
+        m_TapDummy?.SetActive(true);
+        gm.m_Grade = grade;
+        gm.m_NextCourseSeed = seed;
+        ChangeScene(SceneNames.InGame);
+        m_Selected = true;
+    }
+
     public void OnClickGradeSelectDialogTapDummy() => MenuSFXManager.s?.PlayCancel();
 
     // ---------- characters ----------

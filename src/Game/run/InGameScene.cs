@@ -65,6 +65,8 @@ public sealed class InGameScene : Component
     public float m_goaleffecttime;
     public Node? m_ConfettiEffect;
     bool _setUp;
+    /// <summary>An instant retry: the run starts as soon as the runner is ready, with no menu.</summary>
+    public bool m_QuickStart;
 
     /// <summary>The runner, once the scene has started.</summary>
     public IRunPlayer? Runner => m_MyPlayer?.Get<IRunPlayer>();
@@ -115,7 +117,8 @@ public sealed class InGameScene : Component
         m_MyPlayer = m_Player;
         m_Audio = Node.Get<AudioSource>();
         var course = m_Course?.Get<IRunCourse>();
-        if (course != null) course.AutoCreation((GRADE)Grade);
+        int seed = GameManager.s?.TakeCourseSeed(World.Random) ?? CourseSeed.Draw(World.Random);
+        if (course != null) course.AutoCreation((GRADE)Grade, seed);
         else Log.Warn("InGameScene: there is no course to lay");
         m_IngameUICanvas?.SetActive(false);
         var row = GradeRow(Grade);
@@ -124,6 +127,11 @@ public sealed class InGameScene : Component
         if (row != null && (uint)row.bgm < (uint)GlobalValue.m_IngameBGM.Length)
             m_IngameClip = World.Assets.Load<AudioClip>(GlobalValue.m_IngameBGM[row.bgm]);
         m_NextScene = SceneNames.InGame;
+        if (GameManager.s is { m_QuickStart: true } gm)
+        {
+            gm.m_QuickStart = false;
+            m_QuickStart = true;
+        }
         if (DebugString.s != null) World.Destroy(DebugString.s.Node);
     }
 
@@ -180,10 +188,29 @@ public sealed class InGameScene : Component
 
     void Menu()
     {
+        if (QuickStart()) return;
         if (m_time > MenuTime) SetState(STATE.NEUTRAL);
     }
 
-    void Neutral() { }
+    void Neutral() => QuickStart();
+
+    /// <summary>An instant retry taps the background for the player once the runner is ready; true once it has.</summary>
+    bool QuickStart()
+    {
+        if (!m_QuickStart) return false;
+        var screen = m_GradeSelectCanvas?.Get<GradeSelectScene>();
+        if (screen == null)
+        {
+            m_QuickStart = false;
+            GameStart();
+            return true;
+        }
+        if (screen.m_frame == 0 || screen.m_CharacterInitializing) return false;
+        m_QuickStart = false;
+        screen.OnPointerDownBG();
+        screen.OnPointerUpBG();
+        return true;
+    }
 
     void CountDown()
     {
@@ -194,8 +221,12 @@ public sealed class InGameScene : Component
             m_Audio.Loop = true;
             m_Audio.Play();
         }
+        int seed = GameManager.s?.m_CourseSeed ?? 0;
+        // the runner's chance events follow from the course, so the run replays from its seed and inputs
+        World.Random.Seed(CourseSeed.RunRandomSeed(seed));
+        if (GameManager.s != null) GameManager.s.m_LastCourseSeed[Grade] = seed;
         Runner?.GameStart();
-        Log.Info($"run started on {GradeLook.Name(Grade)} with character {CharacterID}");
+        Log.Info($"run started on {GradeLook.Name(Grade)} with character {CharacterID}, course {seed}");
         var save = MasterGameManager.s?.m_SaveData;
         if (save != null)
         {
