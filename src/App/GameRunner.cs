@@ -30,6 +30,15 @@ public static class GameRunner
         Log.OpenFile(saveDir);
         var wall = Stopwatch.StartNew();
         var stats = new FrameStats();
+        Replay? replay = null;
+        if (o.Replay != null && (replay = ReplayFile.Load(o.Replay, out string refused)) == null)
+        {
+            // a replay that cannot be played is refused before anything starts
+            Console.Error.WriteLine(refused);
+            Log.Error(refused);
+            GameReport.Replay = ReplayOutcome.Refused(o.Replay, refused);
+            return Finish(o, null, stats, wall, failed: false, exitCode: 2);
+        }
         var runsDone = new RunsSettled();
         World? world = null;
         IHost? host = null;
@@ -39,8 +48,9 @@ public static class GameRunner
         {
             world = new World(o.Seed ?? (ulong)Environment.TickCount64);
             World.Current = world;
-            world.Time.Deterministic = o.Headless || o.InputFile != null || o.Autoplay;
+            world.Time.Deterministic = o.Headless || o.InputFile != null || o.Autoplay || replay != null;
             ConfigurePlatform(o, saveDir);
+            if (replay != null) GamePlatform.Prefs.ReadOnly = true;
             host = OpenHost(o, GamePlatform.Settings);
             Log.Info($"host {host.Name} {host.Width}x{host.Height}, save folder {saveDir}");
             if (host is WindowHost shown) Log.Info($"GL renderer {shown.GpuName}, multisampling {(shown.Multisampled ? "on" : "off")}{(o.Uncapped ? ", uncapped" : "")}");
@@ -54,9 +64,11 @@ public static class GameRunner
             GameLaunch.Grade = o.Grade;
             GameLaunch.Character = o.Character;
             GameLaunch.CourseSeed = o.CourseSeed;
+            GameLaunch.Replay = null;
             if (o.Autoplay) Autopilot.Install(world);
+            if (replay != null) ReplayPlayback.Install(world, replay, o.Replay!, window: !host.IsHeadless);
             AppScenes.Register(world);
-            string start = o.Scene ?? GameEntry.StartScene;
+            string start = o.Scene ?? (replay != null ? SceneNames.InGame : GameEntry.StartScene);
             if (!world.Scenes.Has(start))
             {
                 Log.Error($"no scene named '{start}'; scenes are: {string.Join(", ", world.Scenes.Names)}");
@@ -115,7 +127,7 @@ public static class GameRunner
             try { if (world != null) EngineSetup.Shutdown(world); } catch (Exception e) { Log.Warn($"the world did not shut down cleanly: {e.Message}"); }
             try { host?.Dispose(); } catch (Exception e) { Log.Warn($"host did not close cleanly: {e.Message}"); }
         }
-        return Finish(o, world, stats, wall, failed, failed ? 1 : 0);
+        return Finish(o, world, stats, wall, failed, failed ? 1 : GameReport.Replay?.Refusal != null ? 2 : 0);
     }
 
     static int Finish(LaunchOptions o, World? world, FrameStats stats, Stopwatch wall, bool failed, int exitCode)
@@ -135,6 +147,7 @@ public static class GameRunner
         GamePlatform.ConfigFolder = paths.ConfigFolder;
         GamePlatform.Language = o.Lang == null && GamePlatform.Settings.Language is Language chosen ? chosen : SystemLanguage.Detect(o.Lang);
         GamePlatform.Share = new ShareService(paths);
+        GamePlatform.ReplayFolder = Path.Combine(paths.SaveFolder, "replays");
     }
 
     /// <summary>--export-audio: every clip of the game as a WAV file, then exit.</summary>
@@ -171,6 +184,8 @@ public static class GameRunner
         if (o.Ads != null && !Settings.TryParseAdsMode(o.Ads, out _)) return $"--ads takes fill, fail or off, not '{o.Ads}'";
         if (o.Lang != null && o.Lang is not ("ja" or "en")) return $"--lang takes ja or en, not '{o.Lang}'";
         if (o.Frames is < 0) return "--frames takes a number of frames of 0 or more";
+        if (o.Replay != null && (o.Autoplay || o.InputFile != null || o.CourseSeed != null || o.Scene != null))
+            return "--replay plays a run back by itself: it does not go with --autoplay, --input, --course-seed or --scene";
         if (missing.Count > 0) return $"{string.Join(", ", missing)}: not available in this build yet";
         return null;
     }

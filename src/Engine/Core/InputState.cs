@@ -110,6 +110,16 @@ public sealed class InputState
         }
     }
 
+    /// <summary>A button's state for this frame exactly as given (a replay plays its recorded frames back so).</summary>
+    public void SetExact(GameButton b, bool held, bool pressed, bool released)
+    {
+        int i = (int)b;
+        _held[i] = held;
+        _pressed[i] = pressed;
+        _released[i] = released;
+        _releaseNext[i] = false;
+    }
+
     /// <summary>A press and its release that both came between two frames: the frame sees the press, the next the release.</summary>
     public void TapButton(GameButton b)
     {

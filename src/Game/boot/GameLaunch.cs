@@ -11,6 +11,8 @@ public static class GameLaunch
     public static int? Character { get; set; }
     /// <summary>Every course of the session is laid from this seed (--course-seed).</summary>
     public static int? CourseSeed { get; set; }
+    /// <summary>A replay to play back (--replay): its grade, character and course are the session's.</summary>
+    public static Replay? Replay { get; set; }
 
     public static void Reset()
     {
@@ -18,5 +20,6 @@ public static class GameLaunch
         Grade = null;
         Character = null;
         CourseSeed = null;
+        Replay = null;
     }
 }

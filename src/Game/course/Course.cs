@@ -1,5 +1,6 @@
 using System.Numerics;
 using Leapline.Engine.Core;
+using Leapline.Engine.Platform;
 using Leapline.Engine.Render;
 using Leapline.Game.Content;
 
@@ -59,6 +60,8 @@ public sealed class Course : Component, IRunCourse
     /// <summary>The seed this course was laid from, and the course's own random draws that follow from it.</summary>
     public int m_CourseSeed;
     [NotCloned] public Rng m_Random = new(0);
+    /// <summary>A checksum of the first stretch as it was laid: a replay checks that it was made on this course.</summary>
+    public uint m_Fingerprint;
     /// <summary>The runner; the scene sets it, or the course finds it.</summary>
     [NotCloned] public ICourseRunner? m_Player;
 
@@ -267,6 +270,7 @@ public sealed class Course : Component, IRunCourse
             FinishHead(length);
         }
         m_firstcube = false;
+        m_Fingerprint = Fingerprint();
         ReadyPieces();
         if (m_GoalP != null)
         {
@@ -274,6 +278,21 @@ public sealed class Course : Component, IRunCourse
             m_Goal.LocalPosition = new Vector3(0f, 0f, m_GoalLength);
         }
         else Log.Error("the course has no goal template");
+    }
+
+    /// <summary>Where each block of the first stretch is and how long it is, and where the goal is.</summary>
+    uint Fingerprint()
+    {
+        Span<float> values = stackalloc float[4];
+        uint crc = 0;
+        foreach (var block in m_CubeList)
+        {
+            var p = block.Position;
+            values[0] = p.X; values[1] = p.Y; values[2] = p.Z; values[3] = block.LocalScale.Z;
+            crc = Crc32.Update(crc, System.Runtime.InteropServices.MemoryMarshal.AsBytes(values));
+        }
+        values[0] = m_GoalLength;
+        return Crc32.Update(crc, System.Runtime.InteropServices.MemoryMarshal.AsBytes(values[..1]));
     }
 
     /// <summary>

@@ -8,6 +8,6 @@ public static class LastCourse
     {
         var gm = GameManager.s;
         if (gm != null && (uint)grade < (uint)gm.m_LastCourseSeed.Length && gm.m_LastCourseSeed[grade] > 0) return gm.m_LastCourseSeed[grade];
-        return 0;
+        return ReplayStore.LastSeed(grade);
     }
 }

@@ -60,6 +60,12 @@ public sealed partial class GameManager : Component
             m_Grade = SavedChoice.Grade(save);
         }
         m_AutoNextGrade = false;
+        if (GameLaunch.Replay is { } replay)
+        {
+            m_Grade = replay.m_Grade;
+            m_CharacterID = replay.m_CharacterID;
+            m_NextCourseSeed = replay.m_CourseSeed;
+        }
     }
 
     protected override void OnDestroy() { if (s == this) s = null; }

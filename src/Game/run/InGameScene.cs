@@ -67,6 +67,10 @@ public sealed class InGameScene : Component
     bool _setUp;
     /// <summary>An instant retry: the run starts as soon as the runner is ready, with no menu.</summary>
     public bool m_QuickStart;
+    /// <summary>Frames of this scene so far (a paused frame is none), and the one in which the runner was let go (0: not yet).</summary>
+    public int m_SceneFrame;
+    public int m_ReleaseFrame;
+    public ReplayRecorder? m_ReplayRecorder;
 
     /// <summary>The runner, once the scene has started.</summary>
     public IRunPlayer? Runner => m_MyPlayer?.Get<IRunPlayer>();
@@ -181,6 +185,7 @@ public sealed class InGameScene : Component
             _setUp = true;
             SceneStart();
         }
+        m_SceneFrame++;
         m_deltatime = World.Time.Delta;
         m_time += m_deltatime;
         m_StateFunc?.Invoke();
@@ -225,6 +230,7 @@ public sealed class InGameScene : Component
         // the runner's chance events follow from the course, so the run replays from its seed and inputs
         World.Random.Seed(CourseSeed.RunRandomSeed(seed));
         if (GameManager.s != null) GameManager.s.m_LastCourseSeed[Grade] = seed;
+        m_ReleaseFrame = m_SceneFrame;
         Runner?.GameStart();
         Log.Info($"run started on {GradeLook.Name(Grade)} with character {CharacterID}, course {seed}");
         var save = MasterGameManager.s?.m_SaveData;
@@ -328,6 +334,7 @@ public sealed class InGameScene : Component
         }
         m_GoalCanvas?.Get<GoalScene>()?.SetFlagHeight(height);
         ReportRun("goal", height, gm?.m_ResultGrade ?? 0, row?.length ?? Runner?.Node.Position.Z ?? 0f);
+        m_ReplayRecorder?.RunEnded("goal", height);
         m_Audio?.Stop();
         var music = BGMManager.s;
         if (music != null)
@@ -354,7 +361,9 @@ public sealed class InGameScene : Component
         var master = MasterGameManager.s;
         if (master != null) master.m_SaveData.m_Distance[CharacterID] += distance;
         screen?.SetType(runner != null && runner.IsTimeLimitOver ? 1 : 0);
-        ReportRun(runner != null && runner.IsTimeLimitOver ? "timelimit" : "fall", 0f, 0, distance);
+        string outcome = runner != null && runner.IsTimeLimitOver ? "timelimit" : "fall";
+        ReportRun(outcome, 0f, 0, distance);
+        m_ReplayRecorder?.RunEnded(outcome, 0f);
         m_Audio?.Stop();
         MenuSFXManager.s?.PlayOneShot(m_GameOverClip);
         master?.SaveData();

@@ -56,6 +56,8 @@ public static class InGameSceneBuilder
         scene.m_LensFlare = world.Instantiate(CoursePaths.LensFlare);
         scene.m_LensFlare?.Add<FlareMount>();
         conductorNode.Add<RetryKey>().m_InGameScene = scene;
+        scene.m_ReplayRecorder = conductorNode.Add<ReplayRecorder>();
+        scene.m_ReplayRecorder.m_InGameScene = scene;
         world.Add(conductorNode);
         BuildPause(world, scene);
         return scene;

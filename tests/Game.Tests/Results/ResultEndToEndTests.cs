@@ -50,7 +50,7 @@ public class ResultEndToEndTests
     {
         // the autopilot runs only open grades, so every grade is open; on this seed the menus and the course it
         // builds give a HARD run that reaches the goal with a treasure picked up on the way
-        var world = TestWorld.Create(6, TestSaves.AllGradesOpen());
+        var world = TestWorld.Create(4, TestSaves.AllGradesOpen());
         var host = new HeadlessHost();
         EngineSetup.Install(world, host);
         GameEntry.Install(world);
