@@ -91,7 +91,7 @@ public static class GameRunner
             {
                 BeforeStep = w =>
                 {
-                    script?.Apply(w.Input, w.Time.SinceStart, w.ScreenWidth, w.ScreenHeight);
+                    script?.Apply(w.Input, w.Time.RealSinceStart, w.ScreenWidth, w.ScreenHeight);
                     stats.Begin();
                 },
                 AfterStep = w =>

@@ -63,7 +63,7 @@ public static class InGameSceneBuilder
         return scene;
     }
 
-    /// <summary>The pause sits apart from the conductor: it runs while the rest of the run stands still.</summary>
+    /// <summary>The pause sits apart from the conductor: it runs while the rest of the run stands still. The ghost runs beside it.</summary>
     static void BuildPause(World world, InGameScene scene)
     {
         var node = new Node("RunPause") { RunsWhilePaused = true };
@@ -71,5 +71,7 @@ public static class InGameSceneBuilder
         pause.m_InGameScene = scene;
         pause.m_PausePanelP = PausePanelTemplate.Build();
         world.Add(node);
+        var ghost = world.CreateNode("RunGhost").Add<RunGhost>();
+        ghost.m_InGameScene = scene;
     }
 }
