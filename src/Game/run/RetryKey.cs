@@ -11,8 +11,7 @@ public sealed class RetryKey : Component
     {
         var scene = m_InGameScene;
         if (scene == null || !World.Input.Pressed(GameButton.Retry)) return;
-        bool running = scene.m_state == InGameScene.STATE.GAMING;
-        bool over = scene.m_GameOverCanvas != null;
-        if (running || over) RunRetry.Start();
+        if (scene.m_GameOverCanvas != null && scene.m_Player?.Get<Player>() is { } player) RunRetry.AfterGameOver(player);
+        else if (scene.m_GameOverCanvas != null || scene.m_state == InGameScene.STATE.GAMING) RunRetry.Start();
     }
 }

@@ -11,13 +11,30 @@ public static class RunRetry
     /// <summary>Starts the retry; false when one is already on its way (it acts once).</summary>
     public static bool Start()
     {
+        if (!Ask()) return false;
+        if (PlaySceneManager.singleton != null) PlaySceneManager.singleton.SceneChange(SceneNames.InGame);
+        else World.Current?.LoadScene(SceneNames.InGame);
+        return true;
+    }
+
+    /// <summary>
+    /// From the game-over screen the runner ends its game over at once, as it would have a few seconds later:
+    /// the game over is counted, and an interlude that is due comes first, the retry after it.
+    /// </summary>
+    public static bool AfterGameOver(Player player)
+    {
+        if (!Ask()) return false;
+        player.ForceSetState(Player.STATE.GAMEOVEREND);
+        return true;
+    }
+
+    static bool Ask()
+    {
         var gm = GameManager.s;
         if (gm == null || gm.m_QuickStart) return false;
         gm.m_QuickStart = true;
         gm.m_NextCourseSeed = gm.m_CourseSeed;
         Log.Info($"retry on {GradeLook.Name(gm.m_Grade)} with character {gm.m_CharacterID}, course {gm.m_CourseSeed}");
-        if (PlaySceneManager.singleton != null) PlaySceneManager.singleton.SceneChange(SceneNames.InGame);
-        else World.Current?.LoadScene(SceneNames.InGame);
         return true;
     }
 }
