@@ -10,6 +10,8 @@ namespace Leapline.Game;
 public sealed class ReplayRecorder : Component
 {
     public static ReplayRecorder? s;
+    /// <summary>Seconds of time picked up on the way that the recording keeps room for, beyond the time limit.</summary>
+    const float SpareSeconds = 60f;
 
     public InGameScene? m_InGameScene;
     [NotCloned] public Replay? m_Replay;
@@ -46,11 +48,15 @@ public sealed class ReplayRecorder : Component
                 m_CourseFingerprint = course?.m_Fingerprint ?? 0,
                 m_ReleaseFrame = scene.m_ReleaseFrame,
             };
+            // room for the whole time limit and a minute of time picked up, so that recording never grows a list mid-run
+            int frames = (int)(((scene.Runner?.MaxTimeLimit ?? 0f) + SpareSeconds) * 60f);
+            m_Replay.m_Inputs.Capacity = frames;
+            m_Replay.m_Path.Capacity = frames / Replay.PathFrames + 2;
             m_Replay.m_Inputs.Add(_tapFrame);
         }
         m_Replay.m_Inputs.Add(input);
-        if ((scene.m_SceneFrame - scene.m_ReleaseFrame) % Replay.PathFrames == 0 && scene.Runner is { } runner)
-            m_Replay.m_Path.Add(runner.Node.Position);
+        if ((scene.m_SceneFrame - scene.m_ReleaseFrame) % Replay.PathFrames == 0 && scene.m_MyPlayer is { } runner)
+            m_Replay.m_Path.Add(runner.Position);
     }
 
     static Replay.INPUT Of(InputState input)

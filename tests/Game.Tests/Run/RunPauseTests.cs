@@ -96,10 +96,30 @@ public class RunPauseTests
     [InlineData(96, 40, GameButton.Pause)]
     public void A_pause_freezes_the_whole_run_and_resume_goes_on_exactly_where_it_stopped(int pauseAt, int pauseFor, GameButton key)
     {
-        string unpaused = Play(-1, 0, key);
         string paused = Play(pauseAt, pauseFor, key);
         // the same game time, the same runner and course after the same frames of running
-        Assert.Equal(unpaused, paused);
+        Assert.Equal(Unpaused.Value, paused);
+    }
+
+    /// <summary>The run played through without a pause, once for every case.</summary>
+    static readonly Lazy<string> Unpaused = new(() => Play(-1, 0, GameButton.Back));
+
+    [Fact]
+    public void A_jump_key_let_go_while_paused_ends_the_hold_when_the_run_goes_on()
+    {
+        var world = StartRun();
+        var player = world.FindComponent<Player>()!;
+        for (int i = 0; i < 60 && !player.m_OnGround; i++) Frame(world);
+        Frame(world, i => i.SetButton(GameButton.Jump, true));
+        Frame(world, i => i.SetButton(GameButton.Jump, true));
+        Assert.True(player.m_JumpPush);
+        Frame(world, i => i.TapButton(GameButton.Pause));
+        // let go under the panel: the run sees no release
+        Frame(world, i => i.SetButton(GameButton.Jump, false));
+        Frame(world);
+        world.FindComponent<PausePanel>()!.OnClickResumeButton();
+        Frame(world);
+        Assert.False(player.m_JumpPush);
     }
 
     [Fact]
