@@ -1,4 +1,6 @@
+using System.Numerics;
 using Leapline.Engine.Core;
+using Leapline.Engine.Render;
 
 namespace Leapline.Game;
 
@@ -59,6 +61,7 @@ public sealed class ReplayPlayback : IWorldSystem
         {
             _checkedCourse = true;
             if (!SameCourse(world)) return;
+            ShowMark(world);
         }
         int next = scene.m_SceneFrame + 1;
         if (next > _replay.m_End.Frame + OverrunFrames)
@@ -83,6 +86,15 @@ public sealed class ReplayPlayback : IWorldSystem
         GameReport.Replay = Outcome;
         world.Quit();
         return false;
+    }
+
+    /// <summary>A replay says so at the top of the screen, over the HUD.</summary>
+    static void ShowMark(World world)
+    {
+        var canvas = UiKit.Canvas(world, "ReplayMark", HudBuilder.SortingOrder + 1);
+        var mark = UiKit.Label(canvas.Node, "Text", GameText.Get("run.replay"), new Vector2(0, 400), 44, Color.FromBytes(255, 226, 92), new Vector2(400, 60));
+        mark.OutlineWidth = 4f;
+        mark.OutlineColor = OverlayKit.Ink;
     }
 
     /// <summary>The player's tap on the menu's background, once the runner is ready for it.</summary>

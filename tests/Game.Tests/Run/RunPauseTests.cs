@@ -51,6 +51,8 @@ public class RunPauseTests
         text.Append('\n');
         foreach (var ps in world.FindComponents<ParticleSystem>()) text.Append(ps.ParticleCount).Append(' ');
         foreach (var a in world.FindComponents<Animator>()) text.Append(CultureInfo.InvariantCulture, $"{a.CurrentState}:{a.NormalizedTime} ");
+        var camera = Leapline.Engine.Render.Camera.MainOf(world)!;
+        text.Append(CultureInfo.InvariantCulture, $"\ncamera {camera.Node.Position} {camera.FieldOfView}");
         text.Append(CultureInfo.InvariantCulture, $"\ntime {world.Time.SinceStart}");
         return text.ToString();
     }
