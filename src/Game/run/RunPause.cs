@@ -119,6 +119,8 @@ public sealed class RunPause : Component
     {
         if (!m_isPaused || m_isAdvert) return;
         MenuSFXManager.s?.PlayOK();
+        // gone at once: the pad's Start is the panel's confirm too, and must not also press its highlighted button
+        m_PausePanel?.SetActive(false);
         World.Destroy(m_PausePanel);
         m_PausePanel = null;
         if (_music != null) _music.Volume = _musicVolume;

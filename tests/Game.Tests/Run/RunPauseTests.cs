@@ -150,6 +150,16 @@ public class RunPauseTests
         Assert.False(world.Paused);
         Assert.Null(world.FindComponent<PausePanel>());
 
+        // the pad's Start is both pause and confirm: on the panel it resumes, and presses no highlighted button
+        Frame(world, i => i.TapButton(GameButton.Pause));
+        Frame(world);
+        Frame(world, i => i.TapButton(GameButton.Down));
+        Frame(world, i => { i.TapButton(GameButton.Pause); i.TapButton(GameButton.Confirm); });
+        Frame(world);
+        Assert.False(world.Paused);
+        Assert.False(GameManager.s!.m_QuickStart);
+        Assert.Equal(PlaySceneManager.STATE.SCENEOPENEND, PlaySceneManager.singleton!.m_State);
+
         Frame(world, i => i.TapButton(GameButton.Pause));
         Frame(world);
         // Down to Menu and Enter: the scene changes back to the menus, still frozen under the fade
