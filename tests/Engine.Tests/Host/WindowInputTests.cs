@@ -36,21 +36,25 @@ public class WindowInputTests
         Run("mousemove", "--window", id, "150", "200");
         for (int i = 0; i < 3; i++) Poll();
 
-        host.BeginFrame(world);
-        world.Frame(1f / 60f);
-        Run("key", "space");
-        Thread.Sleep(50);
-        host.EndFrame(world);
-        host.BeginFrame(world);
-        Assert.True(world.Input.Pressed(GameButton.Jump));
-        Assert.True(world.Input.Held(GameButton.Jump));
-        world.Frame(1f / 60f);
-        host.EndFrame(world);
-        host.BeginFrame(world);
-        Assert.True(world.Input.Released(GameButton.Jump));
-        Assert.False(world.Input.Held(GameButton.Jump));
-        world.Frame(1f / 60f);
-        host.EndFrame(world);
+        // the jump, and the run's pause and retry keys
+        foreach (var (key, button) in new[] { ("space", GameButton.Jump), ("p", GameButton.Pause), ("r", GameButton.Retry) })
+        {
+            host.BeginFrame(world);
+            world.Frame(1f / 60f);
+            Run("key", key);
+            Thread.Sleep(50);
+            host.EndFrame(world);
+            host.BeginFrame(world);
+            Assert.True(world.Input.Pressed(button), key);
+            Assert.True(world.Input.Held(button), key);
+            world.Frame(1f / 60f);
+            host.EndFrame(world);
+            host.BeginFrame(world);
+            Assert.True(world.Input.Released(button), key);
+            Assert.False(world.Input.Held(button), key);
+            world.Frame(1f / 60f);
+            host.EndFrame(world);
+        }
     }
 
     [RenderFact]
