@@ -30,6 +30,15 @@ public static class GameRunner
         Log.OpenFile(saveDir);
         var wall = Stopwatch.StartNew();
         var stats = new FrameStats();
+        Replay? replay = null;
+        if (o.Replay != null && (replay = ReplayFile.Load(o.Replay, out string refused)) == null)
+        {
+            // a replay that cannot be played is refused before anything starts
+            Console.Error.WriteLine(refused);
+            Log.Error(refused);
+            GameReport.Replay = ReplayOutcome.Refused(o.Replay, refused);
+            return Finish(o, null, stats, wall, failed: false, exitCode: 2);
+        }
         var runsDone = new RunsSettled();
         World? world = null;
         IHost? host = null;
@@ -42,8 +51,9 @@ public static class GameRunner
             World.Current?.Shutdown();
             world = new World(o.Seed ?? (ulong)Environment.TickCount64);
             World.Current = world;
-            world.Time.Deterministic = o.Headless || o.InputFile != null || o.Autoplay;
+            world.Time.Deterministic = o.Headless || o.InputFile != null || o.Autoplay || replay != null;
             ConfigurePlatform(o, saveDir);
+            if (replay != null) GamePlatform.Prefs.ReadOnly = true;
             host = OpenHost(o, GamePlatform.Settings);
             Log.Info($"host {host.Name} {host.Width}x{host.Height}, save folder {saveDir}");
             if (host is WindowHost shown) Log.Info($"GL renderer {shown.GpuName}, multisampling {(shown.Multisampled ? "on" : "off")}{(o.Uncapped ? ", uncapped" : "")}");
@@ -57,9 +67,12 @@ public static class GameRunner
             GameLaunch.Grade = o.Grade;
             GameLaunch.Character = o.Character;
             GameLaunch.Skill = o.AutoplaySkill is string named ? AutopilotSkill.Named(named)! : AutopilotSkill.Careful;
+            GameLaunch.CourseSeed = o.CourseSeed;
+            GameLaunch.Replay = null;
             if (o.Autoplay) Autopilot.Install(world);
+            if (replay != null) ReplayPlayback.Install(world, replay, o.Replay!, window: !host.IsHeadless);
             AppScenes.Register(world);
-            string start = o.Scene ?? GameEntry.StartScene;
+            string start = o.Scene ?? (replay != null ? SceneNames.InGame : GameEntry.StartScene);
             if (!world.Scenes.Has(start))
             {
                 Log.Error($"no scene named '{start}'; scenes are: {string.Join(", ", world.Scenes.Names)}");
@@ -77,21 +90,32 @@ public static class GameRunner
             // a window shows every hitch; headless, only what is used is made, and compiled when first met
             if (!host.IsHeadless) GameEntry.PrepareContent(world);
 
+            bool last = false;
+            var driver = new FrameDriver
+            {
+                BeforeStep = w =>
+                {
+                    script?.Apply(w.Input, w.Time.RealSinceStart, w.ScreenWidth, w.ScreenHeight);
+                    stats.Begin();
+                },
+                AfterStep = w =>
+                {
+                    stats.End(w);
+                    if (stats.Frames == 1) Log.Info($"first frame of {w.ActiveScene} {wall.Elapsed.TotalMilliseconds:0} ms after start");
+                },
+                BeforePresent = _ =>
+                {
+                    if (last && o.Screenshot != null && !Screenshot.Capture(host, o.Screenshot)) failed = true;
+                },
+            };
             for (int frame = 0; ; frame++)
             {
                 if (o.Frames is int n && frame >= n) break;
                 if (stop.Requested || host.ShouldClose || world.QuitRequested) break;
                 if (o.Runs is int runs && runsDone.Settled(world, runs)) break;
-                float dt = host.BeginFrame(world);
+                last = o.Frames is int m && frame == m - 1;
+                driver.RunFrame(host, world);
                 if (host is WindowHost window) EngineSetup.ApplyHostKeys(world, window.Keys);
-                script?.Apply(world.Input, world.Time.SinceStart, world.ScreenWidth, world.ScreenHeight);
-                stats.Begin();
-                world.Frame(dt);
-                stats.End(world);
-                if (frame == 0) Log.Info($"first frame of {world.ActiveScene} {wall.Elapsed.TotalMilliseconds:0} ms after start");
-                bool last = o.Frames is int m && frame == m - 1;
-                if (last && o.Screenshot != null && !Screenshot.Capture(host, o.Screenshot)) failed = true;
-                host.EndFrame(world);
             }
             if (stop.Requested) Log.Info($"{stop.Signal} received: ending as if the window were closed");
             MasterGameManager.s?.SaveAtExit();
@@ -108,7 +132,7 @@ public static class GameRunner
             try { host?.Dispose(); } catch (Exception e) { Log.Warn($"host did not close cleanly: {e.Message}"); }
             GameLaunch.Reset();
         }
-        return Finish(o, world, stats, wall, failed, failed ? 1 : 0);
+        return Finish(o, world, stats, wall, failed, failed ? 1 : GameReport.Replay?.Refusal != null ? 2 : 0);
     }
 
     static int Finish(LaunchOptions o, World? world, FrameStats stats, Stopwatch wall, bool failed, int exitCode)
@@ -128,6 +152,7 @@ public static class GameRunner
         GamePlatform.ConfigFolder = paths.ConfigFolder;
         GamePlatform.Language = o.Lang == null && GamePlatform.Settings.Language is Language chosen ? chosen : SystemLanguage.Detect(o.Lang);
         GamePlatform.Share = new ShareService(paths);
+        GamePlatform.ReplayFolder = Path.Combine(paths.SaveFolder, "replays");
     }
 
     /// <summary>--export-audio: every clip of the game as a WAV file, then exit.</summary>
@@ -165,6 +190,8 @@ public static class GameRunner
         if (o.Ads != null && !Settings.TryParseAdsMode(o.Ads, out _)) return $"--ads takes fill, fail or off, not '{o.Ads}'";
         if (o.Lang != null && o.Lang is not ("ja" or "en")) return $"--lang takes ja or en, not '{o.Lang}'";
         if (o.Frames is < 0) return "--frames takes a number of frames of 0 or more";
+        if (o.Replay != null && (o.Autoplay || o.InputFile != null || o.CourseSeed != null || o.Scene != null))
+            return "--replay plays a run back by itself: it does not go with --autoplay, --input, --course-seed or --scene";
         if (missing.Count > 0) return $"{string.Join(", ", missing)}: not available in this build yet";
         return null;
     }

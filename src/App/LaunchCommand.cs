@@ -30,11 +30,13 @@ public static class LaunchCommand
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame (needs a window).", CustomParser = OptionValues.Text("--screenshot", "a PNG file to write"), Arity = ArgumentArity.ZeroOrOne };
         var report = new Option<string?>("--report") { Description = "Write a JSON report at exit.", CustomParser = OptionValues.Text("--report", "a report file to write"), Arity = ArgumentArity.ZeroOrOne };
         var exportAudio = new Option<string?>("--export-audio") { Description = "Write every sound clip as a WAV file into DIR and exit.", CustomParser = OptionValues.Text("--export-audio", "a folder"), Arity = ArgumentArity.ZeroOrOne };
+        var courseSeed = new Option<int?>("--course-seed") { Description = "Lay every course of the session from seed S (1-999999999), as shown on the result screen.", CustomParser = OptionValues.WholeNumber("--course-seed", 1, Leapline.Game.CourseSeed.Largest, "a course seed"), Arity = ArgumentArity.ZeroOrOne };
+        var replay = new Option<string?>("--replay") { Description = "Play a replay file back (from the save folder's replays/).", CustomParser = OptionValues.Text("--replay", "a replay file"), Arity = ArgumentArity.ZeroOrOne };
         var uncapped = new Option<bool>("--uncapped") { Description = "No frame cap and no vsync in the window (for measuring)." };
 
         var root = new RootCommand("Leapline: a 3D jump-runner.")
         {
-            headless, frames, seed, saveDir, lang, ads, autoplay, skill, grade, character, runs, input, scene, screenshot, report, exportAudio, uncapped,
+            headless, frames, seed, saveDir, lang, ads, autoplay, skill, grade, character, runs, input, scene, screenshot, report, exportAudio, uncapped, courseSeed, replay,
         };
 
         root.SetAction(parsed =>
@@ -58,6 +60,8 @@ public static class LaunchCommand
                 Report = parsed.GetValue(report),
                 ExportAudio = parsed.GetValue(exportAudio),
                 Uncapped = parsed.GetValue(uncapped),
+                CourseSeed = parsed.GetValue(courseSeed),
+                Replay = parsed.GetValue(replay),
             };
             return run(options);
         });

@@ -20,4 +20,6 @@ public sealed record LaunchOptions
     public string? Report { get; init; }
     public string? ExportAudio { get; init; }
     public bool Uncapped { get; init; }
+    public int? CourseSeed { get; init; }
+    public string? Replay { get; init; }
 }

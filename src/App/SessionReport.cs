@@ -71,6 +71,7 @@ public static class SessionReport
             }
             w.WriteEndArray();
             WriteAds(w, world, GameReport.Ads);
+            if (GameReport.Replay is { } replay) WriteReplay(w, replay);
             w.WriteEndObject();
             return true;
         }
@@ -98,6 +99,32 @@ public static class SessionReport
             w.WriteString("scene", r.Scene);
             w.WriteEndObject();
         }
+        w.WriteEndArray();
+        w.WriteEndObject();
+    }
+
+    /// <summary>A replay played back: its file, whether it ended as recorded, both ends, or why it was refused.</summary>
+    static void WriteReplay(Utf8JsonWriter w, ReplayOutcome replay)
+    {
+        w.WriteStartObject("replay");
+        w.WriteString("file", replay.File);
+        w.WriteBoolean("endedAsRecorded", replay.EndedAsRecorded);
+        if (replay.Refusal != null) w.WriteString("refused", replay.Refusal);
+        if (replay.Recorded is { } recorded) WriteEnd(w, "recorded", recorded);
+        if (replay.Played is { } played) WriteEnd(w, "played", played);
+        w.WriteEndObject();
+    }
+
+    static void WriteEnd(Utf8JsonWriter w, string name, RunEnd end)
+    {
+        w.WriteStartObject(name);
+        w.WriteString("outcome", end.Outcome);
+        w.WriteNumber("goalHeight", end.GoalHeight);
+        w.WriteNumber("frame", end.Frame);
+        w.WriteStartArray("position");
+        w.WriteNumberValue(end.Position.X);
+        w.WriteNumberValue(end.Position.Y);
+        w.WriteNumberValue(end.Position.Z);
         w.WriteEndArray();
         w.WriteEndObject();
     }

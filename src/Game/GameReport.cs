@@ -43,6 +43,8 @@ public static class GameReport
     public static void ScreenOpened(string name) => Screens.Add(name);
     /// <summary>The jumps of the run under way, handed to its record when it ends.</summary>
     public static List<JumpRecord> RunJumps { get; } = new();
+    /// <summary>How the replay played back (--replay) went, once it has.</summary>
+    public static ReplayOutcome? Replay { get; set; }
 
     public static void Reset()
     {
@@ -53,5 +55,6 @@ public static class GameReport
         Pending = null;
         Screens.Clear();
         RunJumps.Clear();
+        Replay = null;
     }
 }

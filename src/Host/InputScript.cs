@@ -9,7 +9,7 @@ namespace Leapline.Engine.Host;
 /// <summary>
 /// A script of timed presses that stands in for the person at the controls, so that a run replays exactly in
 /// deterministic mode. One event a line: a time in seconds of game time, then "press NAME", "release NAME"
-/// (jump, skill, back, confirm, left, right, pageup, pagedown, up, down), "tap X Y", "down X Y" or "up", with X and Y in canvas units (750 x 1334,
+/// (jump, skill, back, confirm, left, right, pageup, pagedown, up, down, pause, retry), "tap X Y", "down X Y" or "up", with X and Y in canvas units (750 x 1334,
 /// origin at the centre, y up). "#" starts a comment. An event takes effect in the first frame that starts at
 /// or after its time.
 /// </summary>
@@ -110,6 +110,8 @@ public sealed class InputScript
             "confirm" => GameButton.Confirm,
             "left" => GameButton.Left,
             "right" => GameButton.Right,
+            "pause" => GameButton.Pause,
+            "retry" => GameButton.Retry,
             "pageup" => GameButton.PageUp,
             "pagedown" => GameButton.PageDown,
             "up" => GameButton.Up,

@@ -16,6 +16,7 @@ public sealed class AnimSystem : IWorldSystem
     bool _holes;
 
     public int Order => SlotOrder;
+    public bool StopsWhilePaused => true;
 
     /// <summary>The world's animation system, added on first use.</summary>
     public static AnimSystem Get(World world) => world.GetSystem<AnimSystem>() ?? world.AddSystem(new AnimSystem());

@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace Leapline.Engine.Core;
 
-/// <summary>The game's buttons; the host maps keys and gamepad buttons onto them (Left, Right, Up, Down and the page keys step through the menus).</summary>
-public enum GameButton { Jump, Skill, Back, Confirm, Left, Right, PageUp, PageDown, Up, Down, Tab, Count }
+/// <summary>
+/// The game's buttons; the host maps keys and gamepad buttons onto them (Left, Right, Up, Down and the page keys
+/// step through the menus; Pause and Retry act in a run).
+/// </summary>
+public enum GameButton { Jump, Skill, Back, Confirm, Left, Right, PageUp, PageDown, Up, Down, Tab, Pause, Retry, Count }
 
 /// <summary>
 /// This frame's input, filled by the host (or a script of timed presses) before the frame runs.
@@ -28,6 +31,8 @@ public sealed class InputState
     public float ScrollWheel { get; set; }
     /// <summary>Some key or pad button went down this frame, whether or not it is one of the game's buttons.</summary>
     public bool AnyKeyPressed { get; set; }
+    /// <summary>The window lost the keyboard's focus since the last frame (a run pauses itself).</summary>
+    public bool FocusLost { get; set; }
     /// <summary>Where input of this frame came from: false for a person at the controls, true for a script or the autopilot.</summary>
     public bool Synthetic { get; set; }
 
@@ -36,6 +41,12 @@ public sealed class InputState
     /// buttons' own state is still kept, so one held across the cover needs a new press to count.
     /// </summary>
     public bool ButtonsBlocked { get; set; }
+
+    /// <summary>
+    /// Set when a window frame ran no logic step (it came sooner than a step was due): the presses and
+    /// releases read so far have not been seen yet, so the next poll keeps them and adds its own.
+    /// </summary>
+    public bool Unseen { get; set; }
 
     public bool Held(GameButton b) => !ButtonsBlocked && _held[(int)b];
     public bool Pressed(GameButton b) => !ButtonsBlocked && _pressed[(int)b];
@@ -52,12 +63,18 @@ public sealed class InputState
     /// </summary>
     public void BeginFrame()
     {
+        if (Unseen)
+        {
+            Unseen = false;
+            return;
+        }
         Array.Clear(_pressed);
         Array.Clear(_released);
         PointerPressed = false;
         PointerReleased = false;
         ScrollWheel = 0;
         AnyKeyPressed = false;
+        FocusLost = false;
         for (int i = 0; i < _releaseNext.Length; i++)
         {
             if (!_releaseNext[i]) continue;
@@ -91,6 +108,16 @@ public sealed class InputState
                 _held[i] = false;
             }
         }
+    }
+
+    /// <summary>A button's state for this frame exactly as given (a replay plays its recorded frames back so).</summary>
+    public void SetExact(GameButton b, bool held, bool pressed, bool released)
+    {
+        int i = (int)b;
+        _held[i] = held;
+        _pressed[i] = pressed;
+        _released[i] = released;
+        _releaseNext[i] = false;
     }
 
     /// <summary>A press and its release that both came between two frames: the frame sees the press, the next the release.</summary>

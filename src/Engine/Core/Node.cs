@@ -40,6 +40,22 @@ public sealed class Node
     /// <summary>Set on the root of a tree that survives scene loads.</summary>
     public bool Persistent { get; internal set; }
 
+    /// <summary>
+    /// This node and everything under it go on while the world is paused (a pause panel, the scene-change fade,
+    /// the sound managers, an advertisement over the paused game).
+    /// </summary>
+    public bool RunsWhilePaused { get; set; }
+
+    /// <summary>Whether this node or one of its parents runs while the world is paused.</summary>
+    public bool RunsWhilePausedInHierarchy
+    {
+        get
+        {
+            for (var n = this; n != null; n = n._parent) if (n.RunsWhilePaused) return true;
+            return false;
+        }
+    }
+
     public Node? Parent => _parent;
     public IReadOnlyList<Node> Children => _children;
     public int ChildCount => _children.Count;

@@ -88,6 +88,7 @@ public sealed class RoutineRunner
             if (r.IsDone) continue;
             if (r.Owner != null && (r.Owner.IsDestroyed || !r.Owner.Node.ActiveInHierarchy)) { r.IsDone = true; continue; }
             if (r.AtEndOfFrame != endOfFrame) continue;
+            if (_world.FrozenFrame && r.Owner != null && !r.Owner.Node.RunsWhilePausedInHierarchy) continue;
             if (!endOfFrame && r.StartedFrame == _world.Time.FrameCount && r.ResumeAt == double.NegativeInfinity && r.WaitOn == null) continue;
             if (r.WaitOn != null)
             {

@@ -42,6 +42,19 @@ public sealed partial class World
     public int ScreenHeight { get; set; } = 960;
     /// <summary>Full screen or windowed, as the game asks; the window host follows it.</summary>
     public DisplayMode Display { get; } = new();
+    /// <summary>
+    /// The game's time stands still: no physics step, no per-frame, after-frame or render hook, routine or
+    /// moving layer (physics, animation, particles) of anything that does not run while paused, and game time
+    /// does not advance. What runs while paused still sees each frame's step. A scene load ends the pause.
+    /// </summary>
+    public bool Paused { get; set; }
+
+    /// <summary>
+    /// Whether this frame is a paused one: read once at its start, so that a pause or a resume asked for in the
+    /// middle of a frame takes effect with the next one and every frame is either whole or frozen.
+    /// </summary>
+    internal bool FrozenFrame { get; private set; }
+
     /// <summary>Asked to end the program at the end of this frame.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -379,6 +392,7 @@ public sealed partial class World
         _destroyQueue.RemoveAll(static n => n.IsDestroyed);
         CompactHooks();
         if (CollectOnSceneChange) GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+        Paused = false;
         ActiveScene = name;
         SceneHistory.Add(name);
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -406,8 +420,10 @@ public sealed partial class World
     /// One frame, in this order: physics steps (0 to 5 at 1/60 s, each calling the physics hooks and then the
     /// physics world), start of new components, per-frame hooks, resumed routines, after-all-updates hooks,
     /// render hooks and drawing, after-render hooks, end-of-frame routines, removals, a requested scene load.
+    /// A frame that is not <paramref name="draw"/>n runs every hook but leaves the picture to a later frame
+    /// (a window catching up with several logic steps draws only the last).
     /// </summary>
-    public void Frame(float realDelta)
+    public void Frame(float realDelta, bool draw = true)
     {
         var t = Time;
         realDelta = MathF.Max(0f, realDelta);
@@ -415,18 +431,19 @@ public sealed partial class World
         t.FrameCount++;
         t.RealDelta = realDelta;
         t.RealSinceStart += t.Deterministic ? dt : realDelta;
-        t.SinceStart += dt;
+        bool paused = FrozenFrame = Paused;
+        if (!paused) t.SinceStart += dt;
         t.FrameDelta = dt;
 
         for (int si = 0; si < Systems.Count; si++) Systems[si].BeginFrame(this);
         Assets.Poll();
 
         // physics catch-up
-        t.Accumulator += dt;
+        if (!paused) t.Accumulator += dt;
         int steps = 0;
         t.InPhysicsStep = true;
         t.Delta = GameTime.PhysicsStep;
-        while (t.Accumulator >= GameTime.PhysicsStep - 1e-7 && steps < GameTime.MaxPhysicsStepsPerFrame)
+        while (!paused && t.Accumulator >= GameTime.PhysicsStep - 1e-7 && steps < GameTime.MaxPhysicsStepsPerFrame)
         {
             t.Accumulator -= GameTime.PhysicsStep;
             steps++;
@@ -442,13 +459,13 @@ public sealed partial class World
         RunStarts();
         RunHooks(_frameHooks, HookTable.Frame);
         Routines.ResumeFrame();
-        for (int si = 0; si < Systems.Count; si++) Systems[si].Update(this, dt);
+        for (int si = 0; si < Systems.Count; si++) if (!paused || !Systems[si].StopsWhilePaused) Systems[si].Update(this, dt);
         RunHooks(_afterFrameHooks, HookTable.AfterFrame);
-        for (int si = 0; si < Systems.Count; si++) Systems[si].LateUpdate(this, dt);
+        for (int si = 0; si < Systems.Count; si++) if (!paused || !Systems[si].StopsWhilePaused) Systems[si].LateUpdate(this, dt);
 
         long renderStart = System.Diagnostics.Stopwatch.GetTimestamp();
         RunHooks(_renderHooks, HookTable.Render);
-        for (int si = 0; si < Systems.Count; si++) Systems[si].Render(this);
+        if (draw) for (int si = 0; si < Systems.Count; si++) Systems[si].Render(this);
         RunHooks(_afterRenderHooks, HookTable.AfterRender);
         LastRenderTicks = System.Diagnostics.Stopwatch.GetTimestamp() - renderStart;
         Routines.ResumeEndOfFrame();
@@ -461,6 +478,17 @@ public sealed partial class World
             _requestedScene = null;
             LoadSceneNow(next);
         }
+    }
+
+    /// <summary>
+    /// Draws the world as it stands, changing nothing: for a window frame that came before the next logic
+    /// step was due, which must still show a picture.
+    /// </summary>
+    public void Redraw()
+    {
+        long renderStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        for (int si = 0; si < Systems.Count; si++) Systems[si].Render(this);
+        LastRenderTicks = System.Diagnostics.Stopwatch.GetTimestamp() - renderStart;
     }
 
     void RunStarts()
@@ -492,6 +520,7 @@ public sealed partial class World
         {
             var c = list[i];
             if (!c.IsStarted || c.IsDestroyed || !c.Enabled || !c.Node.ActiveInHierarchy) continue;
+            if (FrozenFrame && !c.Node.RunsWhilePausedInHierarchy) continue;
             try
             {
                 switch (hook)
@@ -561,6 +590,8 @@ public interface IWorldSystem
 {
     /// <summary>Lower runs first within each slot.</summary>
     int Order => 0;
+    /// <summary>A layer that moves the game's things (physics, animation, particles) and stands still while the world is paused.</summary>
+    bool StopsWhilePaused => false;
     void BeginFrame(World world) { }
     void PhysicsStep(World world, float step) { }
     void Update(World world, float dt) { }

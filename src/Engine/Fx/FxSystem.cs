@@ -20,6 +20,7 @@ public sealed class FxSystem : IWorldSystem
     bool _holes;
 
     public int Order => SlotOrder;
+    public bool StopsWhilePaused => true;
     public int Count => _systems.Count;
 
     /// <param name="seed">Where the seeds of every play come from.</param>

@@ -21,6 +21,8 @@ public sealed class PhysicsWorld : IWorldSystem
     readonly PhysicsEvents _events = new();
     int _serials;
 
+    public bool StopsWhilePaused => true;
+
     public Vector3 Gravity { get; set; } = DefaultGravity;
 
     /// <summary>The world's physics, attached on first use.</summary>

@@ -30,6 +30,9 @@ public sealed class PrefsStore
     /// <summary>Full path of prefs.json, or null for a store that lives only in memory.</summary>
     public string? FilePath { get; }
 
+    /// <summary>The file was read and is never written: the values change in memory only (a session that plays a replay back).</summary>
+    public bool ReadOnly { get; set; }
+
     PrefsStore(string? filePath) { FilePath = filePath; }
 
     /// <summary>Opens the store in a folder, loading prefs.json when it is there.</summary>
@@ -78,31 +81,21 @@ public sealed class PrefsStore
     /// <summary>Writes the store to disk; false (and an error line) when it could not be written.</summary>
     public bool Flush()
     {
-        if (FilePath == null) { HasUnsavedChanges = false; return true; }
+        if (FilePath == null || ReadOnly) { HasUnsavedChanges = false; return true; }
         if (_keepFileAsItIs)
         {
             Log.Error($"prefs: {FilePath} is damaged and could not be kept aside, so it is not written over; the values stay in memory only");
             return false;
         }
-        string folder = Path.GetDirectoryName(FilePath)!;
-        string temp = Path.Combine(folder, $"{FileName}.{Guid.NewGuid():N}.tmp");
         try
         {
-            byte[] bytes = PrefsJson.Write(_entries);
-            Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, FilePath, overwrite: true);
+            AtomicFile.Write(FilePath, PrefsJson.Write(_entries));
             HasUnsavedChanges = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"prefs: could not write {FilePath} ({e.Message}); the values stay in memory only");
-            if (File.Exists(temp)) TryDelete(temp);
             return false;
         }
     }

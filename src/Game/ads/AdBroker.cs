@@ -51,6 +51,8 @@ public sealed class AdBroker : Component
             rewardBasedVideo.LeftApplication += HandleRewardBasedVideoLeftApplication;
         }
         World.KeepAcrossScenes(Node);
+        // it serves a paused run too (sound, fades, advertisements)
+        Node.RunsWhilePaused = true;
         singleton = this;
     }
 

@@ -25,6 +25,8 @@ public static class HouseCardBuilder
         var canvas = UiKit.Canvas(world, "HouseAdCard", CardSortingOrder);
         var root = canvas.Node;
         world.KeepAcrossScenes(root);
+        // the pause button shows its advertisement over the paused run
+        root.RunsWhilePaused = true;
         UiKit.Image(root, "Backdrop", Vector2.Zero, Vector2.One, Backdrops[(int)page]).Stretch();
         UiKit.Label(root, "Logo", "Leapline", new Vector2(0, 500), 104, Color.White).OutlineWidth = 6;
         var tag = UiKit.Image(root, "Tag", new Vector2(-300, 610), new Vector2(110, 52), Ink.WithAlpha(0.8f), UiSprites.Get("panel_dark"));

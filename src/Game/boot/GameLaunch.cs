@@ -11,6 +11,10 @@ public static class GameLaunch
     public static int? Character { get; set; }
     /// <summary>With the autopilot: how well it plays.</summary>
     public static AutopilotSkill Skill { get; set; } = AutopilotSkill.Careful;
+    /// <summary>Every course of the session is laid from this seed (--course-seed).</summary>
+    public static int? CourseSeed { get; set; }
+    /// <summary>A replay to play back (--replay): its grade, character and course are the session's.</summary>
+    public static Replay? Replay { get; set; }
 
     public static void Reset()
     {
@@ -18,5 +22,7 @@ public static class GameLaunch
         Grade = null;
         Character = null;
         Skill = AutopilotSkill.Careful;
+        CourseSeed = null;
+        Replay = null;
     }
 }

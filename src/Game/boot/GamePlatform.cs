@@ -15,4 +15,6 @@ public static class GamePlatform
     public static Language Language { get; set; } = Language.English;
     public static AddressOpener Opener { get; set; } = new();
     public static ShareService? Share { get; set; }
+    /// <summary>Where the replays of the runs are kept (replays/ in the save folder); null keeps none.</summary>
+    public static string? ReplayFolder { get; set; }
 }

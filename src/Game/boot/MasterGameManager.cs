@@ -60,6 +60,8 @@ public sealed class MasterGameManager : Component
         m_adsrocovertime = 0;
         m_adsrocoverMax = AdsRecoverPeriod;
         World.KeepAcrossScenes(Node);
+        // it serves a paused run too (sound, fades, advertisements)
+        Node.RunsWhilePaused = true;
         s = this;
 
         appId = GamePlatform.Settings.AppId;

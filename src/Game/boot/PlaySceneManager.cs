@@ -32,6 +32,8 @@ public sealed class PlaySceneManager : Component
         if (Singletons.IsLive(singleton, World)) { World.DestroyNow(Node); return; }
         SetState(STATE.NEUTRAL);
         World.KeepAcrossScenes(Node);
+        // it serves a paused run too (sound, fades, advertisements)
+        Node.RunsWhilePaused = true;
         singleton = this;
     }
 

@@ -11,6 +11,8 @@ public sealed class RoutineHost : Component
     {
         if (Singletons.IsLive(s, World)) { World.DestroyNow(Node); return; }
         World.KeepAcrossScenes(Node);
+        // it serves a paused run too (sound, fades, advertisements)
+        Node.RunsWhilePaused = true;
         s = this;
     }
 

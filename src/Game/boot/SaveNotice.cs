@@ -21,6 +21,7 @@ public sealed class SaveNotice : Component
     {
         var canvas = UiKit.Canvas(world, "SaveNoticeCanvas", SortingOrder);
         world.KeepAcrossScenes(canvas.Node);
+        canvas.Node.RunsWhilePaused = true;
         UiKit.Image(canvas.Node, "Strip", new Vector2(0, -580), new Vector2(750, 150), Color.FromBytes(20, 24, 40, 210));
         var text = UiKit.Label(canvas.Node, "Text", GameText.Get("save.unwritable") + "\n" + folder, new Vector2(0, -580), 30, Color.FromBytes(255, 214, 90), new Vector2(720, 140));
         text.OutlineWidth = 2;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Leapline.Engine.Core;
+using Leapline.Engine.Platform;
 using Leapline.Engine.Render;
 using Leapline.Game.Content;
 
@@ -56,6 +57,11 @@ public sealed class Course : Component, IRunCourse
     public float[] m_prob = new float[16];
     public float[] m_TexOffsetX = new float[7];
     public int[] m_AtlusNo = new int[7];
+    /// <summary>The seed this course was laid from, and the course's own random draws that follow from it.</summary>
+    public int m_CourseSeed;
+    [NotCloned] public Rng m_Random = new(0);
+    /// <summary>A checksum of the first stretch as it was laid: a replay checks that it was made on this course.</summary>
+    public uint m_Fingerprint;
     /// <summary>The runner; the scene sets it, or the course finds it.</summary>
     [NotCloned] public ICourseRunner? m_Player;
 
@@ -194,7 +200,7 @@ public sealed class Course : Component, IRunCourse
         m_Player?.SetTimeLimit(g.time);
     }
 
-    bool Chance(int entry) => World.Random.Value < m_prob[entry];
+    bool Chance(int entry) => m_Random.Value < m_prob[entry];
 
     /// <summary>The length of a block in the goal stretch, or 0 while the goal is more than four units away.</summary>
     public int LastOne()
@@ -207,7 +213,7 @@ public sealed class Course : Component, IRunCourse
         return 4;
     }
 
-    int DrawLength() => (int)MathF.Floor(World.Random.Value * 3.999f) + 1;
+    int DrawLength() => (int)MathF.Floor(m_Random.Value * 3.999f) + 1;
 
     void AdvanceHead(int length)
     {
@@ -223,12 +229,17 @@ public sealed class Course : Component, IRunCourse
 
     public float GoalLength => m_GoalLength;
 
-    public void AutoCreation(InGameScene.GRADE grade) => AutoCreation((int)grade);
+    public void AutoCreation(InGameScene.GRADE grade, int seed) => AutoCreation((int)grade, seed);
 
-    /// <summary>Sets the grade, lays the first 180 metres on the ground level and places the goal.</summary>
-    public void AutoCreation(int grade)
+    /// <summary>Lays the grade's course from a fresh seed.</summary>
+    public void AutoCreation(int grade) => AutoCreation(grade, CourseSeed.Draw(World.Random));
+
+    /// <summary>Sets the grade, lays the first 180 metres on the ground level from the seed and places the goal.</summary>
+    public void AutoCreation(int grade, int seed)
     {
         SetUp();
+        m_CourseSeed = seed;
+        m_Random.Seed((ulong)seed);
         m_CourseItem?.Init();
         m_scale = 5f;
         m_id = 0;
@@ -259,6 +270,7 @@ public sealed class Course : Component, IRunCourse
             FinishHead(length);
         }
         m_firstcube = false;
+        m_Fingerprint = Fingerprint();
         ReadyPieces();
         if (m_GoalP != null)
         {
@@ -266,6 +278,21 @@ public sealed class Course : Component, IRunCourse
             m_Goal.LocalPosition = new Vector3(0f, 0f, m_GoalLength);
         }
         else Log.Error("the course has no goal template");
+    }
+
+    /// <summary>Where each block of the first stretch is and how long it is, and where the goal is.</summary>
+    uint Fingerprint()
+    {
+        Span<float> values = stackalloc float[4];
+        uint crc = 0;
+        foreach (var block in m_CubeList)
+        {
+            var p = block.Position;
+            values[0] = p.X; values[1] = p.Y; values[2] = p.Z; values[3] = block.LocalScale.Z;
+            crc = Crc32.Update(crc, System.Runtime.InteropServices.MemoryMarshal.AsBytes(values));
+        }
+        values[0] = m_GoalLength;
+        return Crc32.Update(crc, System.Runtime.InteropServices.MemoryMarshal.AsBytes(values[..1]));
     }
 
     /// <summary>

@@ -58,7 +58,7 @@ public sealed class CourseItem : Component
     /// <summary>The kind of item for a place at height y: the table, the treasure rule, and no coins for a full roster.</summary>
     public int DrawKind(float y)
     {
-        var random = World.Random;
+        var random = Course.s?.m_Random ?? World.Random;
         _ = random.Value;
         float v = random.Value;
         int grade = Course.s?.m_Grade ?? 0;

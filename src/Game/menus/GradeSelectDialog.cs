@@ -26,6 +26,10 @@ public sealed class GradeSelectDialog : Component
     [NotCloned] public RecordForSave[] m_record = [];
     [NotCloned] public List<Record> m_RecordList = new();
     public GradeSelectScene? m_GradeSelectScene;
+    /// <summary>The seed of the last course run on this grade, and the button that lays it again.</summary>
+    public Label? m_LastCourseText;
+    public Node? m_SameCourseButton;
+    public int m_LastCourseSeed;
 
     /// <summary>Rows stand in two columns of six.</summary>
     public static Vector3 RowPosition(int i) => new(-224 + 280 * (i % 2), -75 * (i / 2), 0);
@@ -52,6 +56,12 @@ public sealed class GradeSelectDialog : Component
             if (m_GradeBG != null) GOUtil.ChangeSpriteColor(m_GradeBG, GradeLook.Back(row));
         }
         GradeLook.Label(m_GradeLabel, grade);
+        m_LastCourseSeed = LastCourse.Of(grade);
+        bool again = m_LastCourseSeed > 0;
+        m_SameCourseButton?.SetActive(again);
+        m_LastCourseText?.Node.SetActive(again);
+        if (again && m_LastCourseText != null)
+            m_LastCourseText.Text = string.Format(CultureInfo.InvariantCulture, GameText.Get("menus.dialog.lastCourse"), m_LastCourseSeed);
         if (row == null) return;
 
         SetText(m_DistanceText, row.length, "m");
@@ -100,6 +110,14 @@ public sealed class GradeSelectDialog : Component
     public void OnClickGoButton()
     {
         m_GradeSelectScene?.OnClickGradeSelectDialogOK();
+        Close();
+    }
+
+    /// <summary>The last course of this grade is laid again for the next run.</summary>
+    public void OnClickSameCourseButton()
+    {
+        if (m_LastCourseSeed <= 0) return;
+        m_GradeSelectScene?.OnClickSameCourse(m_Grade, m_LastCourseSeed);
         Close();
     }
 

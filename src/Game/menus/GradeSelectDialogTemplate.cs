@@ -49,6 +49,9 @@ public static class GradeSelectDialogTemplate
         dialog.m_gradestars = stars;
         dialog.m_GradeStarP = GradeListElementTemplate.StarTemplate(22f);
 
+        dialog.m_LastCourseText = MenuKit.Text(card, "LastCourse", "", new Vector2(-250, top - 104), 20, MenuKit.Ink, 150);
+        dialog.m_LastCourseText.Wrap = true;
+        dialog.m_SameCourseButton = MenuKit.Button(card, "SameCourseButton", GameText.Get("menus.dialog.sameCourse"), new Vector2(258, top - 104), new Vector2(140, 46), "button_blue", dialog, nameof(GradeSelectDialog.OnClickSameCourseButton)).Node;
         dialog.m_DistanceText = Readout(card, "Distance", "menus.dialog.length", new Vector2(-150, top - 160));
         dialog.m_TimeText = Readout(card, "Time", "menus.dialog.time", new Vector2(150, top - 160));
         var normaHeading = MenuKit.Text(card, "NormaHeading", GameText.Get("menus.dialog.stars"), new Vector2(-236, top - 222), 24, MenuKit.Ink, 180);

@@ -101,7 +101,9 @@ public sealed class GradeSelectScene : Component
         m_CharacterInitializing = true;
         m_CharacterID = Math.Clamp(gm?.m_CharacterID ?? 0, 0, GlobalValue.NumOfCharacter - 1);
         if (gm != null) gm.m_SceneChangeArg = 0;
-        GameReport.ScreenOpened(nameof(GradeSelectScene));
+        // an instant retry taps through the menu under the scene change's cover: it is never shown
+        bool quick = gm?.m_QuickStart ?? false;
+        if (!quick) GameReport.ScreenOpened(nameof(GradeSelectScene));
 
         if (m_GradeList != null)
         {
@@ -127,7 +129,7 @@ public sealed class GradeSelectScene : Component
         // the run's own figure waits unseen while the menu shows the selection figure in its place
         PlayerObject?.m_Character?.SetActive(false);
 
-        if (MasterGameManager.s?.m_SaveData.m_tutorial == 1)
+        if (!quick && MasterGameManager.s?.m_SaveData.m_tutorial == 1)
         {
             m_TutorialConfirmDialogP ??= World.Assets.LoadTemplate(TutorialConfirmDialogPath);
             if (m_TutorialConfirmDialogP != null) World.Instantiate(m_TutorialConfirmDialogP, Node);
@@ -269,6 +271,20 @@ public sealed class GradeSelectScene : Component
             MusicShelf.Prepare(World, gm.m_Grade);
             ChangeScene(SceneNames.InGame);
         }
+        m_Selected = true;
+    }
+
+    /// <summary>The grade dialog's same course: the scene is laid again on that grade from that seed.</summary>
+    public void OnClickSameCourse(int grade, int seed)
+    {
+        MenuSFXManager.s?.PlayOK();
+        if (m_Selected) return;
+        var gm = GameManager.s;
+        if (gm == null) return;
+        m_TapDummy?.SetActive(true);
+        gm.m_Grade = grade;
+        gm.m_NextCourseSeed = seed;
+        ChangeScene(SceneNames.InGame);
         m_Selected = true;
     }
 

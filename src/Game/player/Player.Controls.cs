@@ -55,7 +55,8 @@ public sealed partial class Player
             OnClickJumpButton();
         }
         if (input.Held(GameButton.Jump) && _jumpKeyPressed) OnPushJumpButton();
-        if (input.Released(GameButton.Jump) && _jumpKeyPressed)
+        // a key let go while the run was paused comes up unseen: a jump key that is up ends the hold all the same
+        if (_jumpKeyPressed && (input.Released(GameButton.Jump) || !input.Held(GameButton.Jump)))
         {
             _jumpKeyPressed = false;
             OnReleaseJumpButton();

@@ -33,6 +33,13 @@ public sealed partial class GameManager : Component
     public int m_SS_W;
     public int m_SS_H;
     public bool isGetScreenShotProcessing;
+    /// <summary>The seed of the course laid now, and the one asked for the next course laid (0: a fresh one).</summary>
+    public int m_CourseSeed;
+    public int m_NextCourseSeed;
+    /// <summary>The next run scene starts its run at once, with no menu (an instant retry).</summary>
+    public bool m_QuickStart;
+    /// <summary>The seed of the last course run on each grade this session (0: none yet).</summary>
+    public int[] m_LastCourseSeed = new int[GlobalValue.NumOfGrade];
 
     protected override void OnCreate()
     {
@@ -53,6 +60,12 @@ public sealed partial class GameManager : Component
             m_Grade = SavedChoice.Grade(save);
         }
         m_AutoNextGrade = false;
+        if (GameLaunch.Replay is { } replay)
+        {
+            m_Grade = replay.m_Grade;
+            m_CharacterID = replay.m_CharacterID;
+            m_NextCourseSeed = replay.m_CourseSeed;
+        }
     }
 
     protected override void OnDestroy() { if (s == this) s = null; }
@@ -64,6 +77,19 @@ public sealed partial class GameManager : Component
         if (aspect < 1.34f) return ASPECT_TYPE.ASPECT_34;
         if (aspect < 1.501f) return ASPECT_TYPE.ASPECT_23;
         return ASPECT_TYPE.ASPECT_916;
+    }
+
+    /// <summary>
+    /// The seed for the course about to be laid: one asked for (a retry, the grade dialog's same course, a
+    /// replay), else the command line's, else a fresh one.
+    /// </summary>
+    public int TakeCourseSeed(Rng random)
+    {
+        int seed = m_NextCourseSeed;
+        m_NextCourseSeed = 0;
+        if (!CourseSeed.IsValid(seed)) seed = GameLaunch.CourseSeed is int given && CourseSeed.IsValid(given) ? given : CourseSeed.Draw(random);
+        m_CourseSeed = seed;
+        return seed;
     }
 
     /// <summary>Clears what one run collects; the choice, the counters and the screenshot stay.</summary>

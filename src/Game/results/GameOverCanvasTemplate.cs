@@ -5,7 +5,7 @@ using Leapline.Engine.UI;
 
 namespace Leapline.Game;
 
-/// <summary>The game-over overlay: the view dimmed, the cause in big letters and the distance run.</summary>
+/// <summary>The game-over overlay: the view dimmed, the cause in big letters, the distance run and the retry key.</summary>
 public static class GameOverCanvasTemplate
 {
     public static Node Build()
@@ -21,6 +21,7 @@ public static class GameOverCanvasTemplate
         screen.m_GameOver = OverlayKit.Caption(root, "GameOver", GameText.Get("run.gameOver"), new Vector2(0, 220), 104, Color.FromBytes(255, 86, 86)).Node;
         screen.m_TimeOver = OverlayKit.Caption(root, "TimeOver", GameText.Get("run.timeOver"), new Vector2(0, 220), 104, Color.FromBytes(255, 176, 60)).Node;
         screen.m_DistanceText = OverlayKit.Readout(root, "Distance", GameText.Get("run.distance"), new Vector2(0, 20), Color.FromBytes(92, 170, 255));
+        OverlayKit.Caption(root, "RetryKey", GameText.Get("run.retryKey"), new Vector2(0, -130), 40, Color.White);
         return root;
     }
 }

@@ -33,6 +33,9 @@ public sealed partial class ResultScene
             m_GradeText.Text = ((InGameScene.GRADE)Grade).ToString() + GameText.Get("result.height") + Metres(height);
         }
 
+        if (m_CourseSeedText != null)
+            m_CourseSeedText.Text = string.Format(CultureInfo.InvariantCulture, GameText.Get("result.courseSeed"), gm?.m_CourseSeed ?? 0);
+
         foreach (var hidden in new[] { m_CoinImage, m_CoinText?.Node, m_VestralBonusMoji, m_VestralBonusText?.Node, m_GradeBonusText?.Node, m_TapScreenMoji, m_VestralLengthText?.Node })
             hidden?.SetActive(false);
         m_screenclicked = false;

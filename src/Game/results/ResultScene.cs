@@ -31,6 +31,8 @@ public sealed partial class ResultScene : Component
     public Node? m_GradeBG;
     public Node? m_GradeBGVestral;
     public Label? m_GradeText;
+    /// <summary>The seed the run's course was laid from, to run or share it again.</summary>
+    public Label? m_CourseSeedText;
     public Node? m_CoinImage;
     public ActiveNumber? m_CoinText;
     public Node? m_VestralBonusMoji;

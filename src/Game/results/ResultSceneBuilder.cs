@@ -95,6 +95,10 @@ public static class ResultSceneBuilder
         grade.OutlineWidth = 4f;
         grade.OutlineColor = Ink;
         scene.m_GradeText = grade;
+        var seed = UiKit.Label(root, "CourseSeedText", "", new Vector2(-190, 494), 26, Color.White, new Vector2(300, 40));
+        seed.OutlineWidth = 3f;
+        seed.OutlineColor = Ink;
+        scene.m_CourseSeedText = seed;
         scene.m_NewRecord = UiKit.Image(root, "NewRecord", new Vector2(262, 494), new Vector2(160, 56), Color.White, UiSprites.Get("ribbon")).Node;
 
         var starsAt = new Vector2(0, 430);

@@ -117,6 +117,8 @@ public sealed class Autopilot : IWorldSystem
     {
         var input = world.Input;
         input.Synthetic = true;
+        // a paused run is a person's doing: the autopilot keeps its hands still until it goes on
+        if (world.Paused) return;
         if (_tapUp) { _tapUp = false; input.SetPointer(input.PointerPosition, false); }
         // a game over reloads the run scene under the same name: a new load is a new screen all the same
         if (_sceneLoads != world.SceneHistory.Count)

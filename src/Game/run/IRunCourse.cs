@@ -3,8 +3,8 @@ namespace Leapline.Game;
 /// <summary>What the run scene and its HUD need of the course, found on the object named "Course".</summary>
 public interface IRunCourse
 {
-    /// <summary>Lays the first stretch of the grade's course and places the goal.</summary>
-    void AutoCreation(InGameScene.GRADE grade);
+    /// <summary>Lays the first stretch of the grade's course from the seed and places the goal.</summary>
+    void AutoCreation(InGameScene.GRADE grade, int seed);
     /// <summary>The z of the goal (m_GoalLength).</summary>
     float GoalLength { get; }
 }

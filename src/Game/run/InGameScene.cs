@@ -65,6 +65,12 @@ public sealed class InGameScene : Component
     public float m_goaleffecttime;
     public Node? m_ConfettiEffect;
     bool _setUp;
+    /// <summary>An instant retry: the run starts as soon as the runner is ready, with no menu.</summary>
+    public bool m_QuickStart;
+    /// <summary>Frames of this scene so far (a paused frame is none), and the one in which the runner was let go (0: not yet).</summary>
+    public int m_SceneFrame;
+    public int m_ReleaseFrame;
+    public ReplayRecorder? m_ReplayRecorder;
 
     /// <summary>The runner, once the scene has started.</summary>
     public IRunPlayer? Runner => m_MyPlayer?.Get<IRunPlayer>();
@@ -115,7 +121,8 @@ public sealed class InGameScene : Component
         m_MyPlayer = m_Player;
         m_Audio = Node.Get<AudioSource>();
         var course = m_Course?.Get<IRunCourse>();
-        if (course != null) course.AutoCreation((GRADE)Grade);
+        int seed = GameManager.s?.TakeCourseSeed(World.Random) ?? CourseSeed.Draw(World.Random);
+        if (course != null) course.AutoCreation((GRADE)Grade, seed);
         else Log.Warn("InGameScene: there is no course to lay");
         m_IngameUICanvas?.SetActive(false);
         var row = GradeRow(Grade);
@@ -123,6 +130,11 @@ public sealed class InGameScene : Component
         DressSun(Grade < GradeFlareParamData.m_Data.Count ? GradeFlareParamData.m_Data[Grade] : null);
         if (MusicShelf.TrackOf(Grade) is string track) m_IngameClip = MusicShelf.Load(World, track);
         m_NextScene = SceneNames.InGame;
+        if (GameManager.s is { m_QuickStart: true } gm)
+        {
+            gm.m_QuickStart = false;
+            m_QuickStart = true;
+        }
         if (DebugString.s != null) World.Destroy(DebugString.s.Node);
     }
 
@@ -172,6 +184,7 @@ public sealed class InGameScene : Component
             _setUp = true;
             SceneStart();
         }
+        m_SceneFrame++;
         m_deltatime = World.Time.Delta;
         m_time += m_deltatime;
         m_StateFunc?.Invoke();
@@ -179,10 +192,29 @@ public sealed class InGameScene : Component
 
     void Menu()
     {
+        if (QuickStart()) return;
         if (m_time > MenuTime) SetState(STATE.NEUTRAL);
     }
 
-    void Neutral() { }
+    void Neutral() => QuickStart();
+
+    /// <summary>An instant retry taps the background for the player once the runner is ready; true once it has.</summary>
+    bool QuickStart()
+    {
+        if (!m_QuickStart) return false;
+        var screen = m_GradeSelectCanvas?.Get<GradeSelectScene>();
+        if (screen == null)
+        {
+            m_QuickStart = false;
+            GameStart();
+            return true;
+        }
+        if (screen.m_frame == 0 || screen.m_CharacterInitializing) return false;
+        m_QuickStart = false;
+        screen.OnPointerDownBG();
+        screen.OnPointerUpBG();
+        return true;
+    }
 
     void CountDown()
     {
@@ -193,8 +225,13 @@ public sealed class InGameScene : Component
             m_Audio.Loop = true;
             m_Audio.Play();
         }
+        int seed = GameManager.s?.m_CourseSeed ?? 0;
+        // the runner's chance events follow from the course, so the run replays from its seed and inputs
+        World.Random.Seed(CourseSeed.RunRandomSeed(seed));
+        if (GameManager.s != null) GameManager.s.m_LastCourseSeed[Grade] = seed;
+        m_ReleaseFrame = m_SceneFrame;
         Runner?.GameStart();
-        Log.Info($"run started on {GradeLook.Name(Grade)} with character {CharacterID}");
+        Log.Info($"run started on {GradeLook.Name(Grade)} with character {CharacterID}, course {seed}");
         var save = MasterGameManager.s?.m_SaveData;
         if (save != null)
         {
@@ -296,6 +333,7 @@ public sealed class InGameScene : Component
         }
         m_GoalCanvas?.Get<GoalScene>()?.SetFlagHeight(height);
         ReportRun("goal", height, gm?.m_ResultGrade ?? 0, row?.length ?? Runner?.Node.Position.Z ?? 0f);
+        m_ReplayRecorder?.RunEnded("goal", height);
         m_Audio?.Stop();
         var music = BGMManager.s;
         if (music != null)
@@ -322,7 +360,9 @@ public sealed class InGameScene : Component
         var master = MasterGameManager.s;
         if (master != null) master.m_SaveData.m_Distance[CharacterID] += distance;
         screen?.SetType(runner != null && runner.IsTimeLimitOver ? 1 : 0);
-        ReportRun(runner != null && runner.IsTimeLimitOver ? "timelimit" : "fall", 0f, 0, distance);
+        string outcome = runner != null && runner.IsTimeLimitOver ? "timelimit" : "fall";
+        ReportRun(outcome, 0f, 0, distance);
+        m_ReplayRecorder?.RunEnded(outcome, 0f);
         m_Audio?.Stop();
         MenuSFXManager.s?.PlayOneShot(m_GameOverClip);
         master?.SaveData();

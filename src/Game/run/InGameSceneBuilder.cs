@@ -55,7 +55,23 @@ public static class InGameSceneBuilder
         scene.m_Flare = Enumerable.Range(0, FlareLooks.Count).Select(i => assets.Load<FlareLook>(TextureContent.FlarePrefix + i)).ToArray();
         scene.m_LensFlare = world.Instantiate(CoursePaths.LensFlare);
         scene.m_LensFlare?.Add<FlareMount>();
+        conductorNode.Add<RetryKey>().m_InGameScene = scene;
+        scene.m_ReplayRecorder = conductorNode.Add<ReplayRecorder>();
+        scene.m_ReplayRecorder.m_InGameScene = scene;
         world.Add(conductorNode);
+        BuildPause(world, scene);
         return scene;
+    }
+
+    /// <summary>The pause sits apart from the conductor: it runs while the rest of the run stands still. The ghost runs beside it.</summary>
+    static void BuildPause(World world, InGameScene scene)
+    {
+        var node = new Node("RunPause") { RunsWhilePaused = true };
+        var pause = node.Add<RunPause>();
+        pause.m_InGameScene = scene;
+        pause.m_PausePanelP = PausePanelTemplate.Build();
+        world.Add(node);
+        var ghost = world.CreateNode("RunGhost").Add<RunGhost>();
+        ghost.m_InGameScene = scene;
     }
 }

@@ -162,6 +162,7 @@ public sealed class IngameUICanvas : Component
         var input = World.Input;
         if (input.PointerPressed && input.PointerSecondary) return;
         if (m_Player == null) return;
+        ReplayRecorder.s?.NoteHud(Replay.INPUT.HUDJUMPDOWN);
         m_InputJumping = true;
         m_Player.OnClickJumpButton();
     }
@@ -169,6 +170,7 @@ public sealed class IngameUICanvas : Component
     public void OnPointerUpJumpButton()
     {
         if (m_Player == null) return;
+        ReplayRecorder.s?.NoteHud(Replay.INPUT.HUDJUMPUP);
         m_InputJumping = false;
         m_Player.JumpInput = false;
         m_Player.JumpPush = false;
@@ -177,6 +179,7 @@ public sealed class IngameUICanvas : Component
     public void OnClickSkillButton()
     {
         if (m_Player == null) return;
+        ReplayRecorder.s?.NoteHud(Replay.INPUT.HUDSKILL);
         if (m_skillpower > SkillFull || m_Player.IsTripple) m_Player.OnClickSkillButton();
     }
 }

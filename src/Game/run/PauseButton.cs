@@ -3,8 +3,8 @@ using Leapline.Engine.Core;
 namespace Leapline.Game;
 
 /// <summary>
-/// The run's pause button: while the interstitial allowance lasts, a click spends one and shows an
-/// interstitial over the run. The run itself is not stopped; the advertisement covers the screen.
+/// The run's pause button: the run freezes, and while the interstitial allowance lasts a click spends one and
+/// shows an interstitial over the frozen run; the pause panel opens when it ends, or at once without one.
 /// </summary>
 public sealed class PauseButton : Component
 {
@@ -16,23 +16,27 @@ public sealed class PauseButton : Component
     public void OnClickPauseButton()
     {
         Log.Info("OnClickPauseButton");
-        if (m_isPause)
+        var pause = RunPause.s;
+        if (m_isPause || pause == null || !pause.CanPause) return;
+        var master = MasterGameManager.s;
+        if (master == null || master.m_InsterstitialAdsRemain <= 0)
         {
-            m_isPause = false;
+            pause.Pause();
             return;
         }
-        var master = MasterGameManager.s;
-        if (master == null || master.m_InsterstitialAdsRemain <= 0) return;
         master.m_InsterstitialAdsRemain--;
         m_isPause = true;
+        pause.PauseForAdvert();
         var broker = AdBroker.singleton;
         if (Singletons.IsLive(broker, World)) broker!.ShowInterstitialAd(HandleInterstitialClosed);
         else HandleInterstitialClosed(AdBroker.ResultNothingShown);
     }
 
+    /// <summary>However the advertisement ended (seen, closed early, nothing to show), the panel opens.</summary>
     public void HandleInterstitialClosed(int resultcode)
     {
-        Log.Info("[PauseButton] HandleInterstitialClosed");
-        if (resultcode == 0) m_isPause = false;
+        Log.Info($"[PauseButton] HandleInterstitialClosed {resultcode}");
+        m_isPause = false;
+        RunPause.s?.AdvertEnded();
     }
 }

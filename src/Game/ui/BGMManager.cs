@@ -23,6 +23,8 @@ public sealed class BGMManager : Component
         if (Singletons.IsLive(s, World)) { World.DestroyNow(Node); return; }
         m_Audio = Node.Get<AudioSource>();
         World.KeepAcrossScenes(Node);
+        // it serves a paused run too (sound, fades, advertisements)
+        Node.RunsWhilePaused = true;
         s = this;
     }
 

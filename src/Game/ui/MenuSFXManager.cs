@@ -19,6 +19,8 @@ public sealed class MenuSFXManager : Component
     {
         if (Singletons.IsLive(s, World)) { World.DestroyNow(Node); return; }
         World.KeepAcrossScenes(Node);
+        // it serves a paused run too (sound, fades, advertisements)
+        Node.RunsWhilePaused = true;
         s = this;
         m_Audio = Node.Get<AudioSource>() ?? Node.Add<AudioSource>();
     }

@@ -24,6 +24,7 @@ public sealed class WindowHost : IHost
         JumpKeys, SkillKeys, BackKeys, ConfirmKeys,
         [KeyboardKey.Left], [KeyboardKey.Right], [KeyboardKey.PageUp], [KeyboardKey.PageDown], [KeyboardKey.Up], [KeyboardKey.Down],
         [KeyboardKey.Tab],
+        [KeyboardKey.P], [KeyboardKey.R],
     ];
     /// <summary>The pad button of each game button (none for the page keys and Tab), in the same order.</summary>
     static readonly GamepadButton[] PadButtons =
@@ -31,6 +32,7 @@ public sealed class WindowHost : IHost
         GamepadButton.RightFaceDown, GamepadButton.RightFaceLeft, GamepadButton.RightFaceRight, GamepadButton.MiddleRight,
         GamepadButton.LeftFaceLeft, GamepadButton.LeftFaceRight, GamepadButton.Unknown, GamepadButton.Unknown,
         GamepadButton.LeftFaceUp, GamepadButton.LeftFaceDown, GamepadButton.Unknown,
+        GamepadButton.MiddleRight, GamepadButton.MiddleLeft,
     ];
 
     /// <summary>Per game button: it went down since the last poll, even if it is already up again.</summary>
@@ -40,6 +42,7 @@ public sealed class WindowHost : IHost
     readonly X11ClickLatch? _clicks;
     double _lastFrame;
     bool _open;
+    bool _focused;
     int _targetFps;
 
     public WindowHost(int width, int height, string title, IRenderBackend? renderer = null, Multisampling multisampling = Multisampling.Auto)
@@ -128,6 +131,10 @@ public sealed class WindowHost : IHost
     {
         input.BeginFrame();
         _clicks?.Read();
+        // only a loss counts: a window that never had the focus (a bare X server) is not paused by it
+        bool focused = Raylib.IsWindowFocused();
+        if (_focused && !focused) input.FocusLost = true;
+        _focused = focused;
         if (input.Synthetic) return;
         Array.Clear(_wentDown);
         bool anyKey = false;
@@ -178,7 +185,7 @@ public sealed class WindowHost : IHost
             input.SetPointer(pos, false);
         }
         else input.SetPointer(pos, pointerDown, secondary);
-        input.ScrollWheel = Raylib.GetMouseWheelMove();
+        input.ScrollWheel += Raylib.GetMouseWheelMove();
     }
 
     public void EndFrame(World world)

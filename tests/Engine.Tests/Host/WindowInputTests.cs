@@ -22,15 +22,17 @@ public class WindowInputTests
         return output.Trim();
     }
 
-    /// <summary>What one press reads back as: the key press as the jump button, the click as the pointer.</summary>
-    static (bool Pressed, bool Held, bool Released) Read(InputState input, string device) => device == "key"
-        ? (input.Pressed(GameButton.Jump), input.Held(GameButton.Jump), input.Released(GameButton.Jump))
+    /// <summary>What one press reads back as: a key press as its game button, the click as the pointer.</summary>
+    static (bool Pressed, bool Held, bool Released) Read(InputState input, GameButton? button) => button is GameButton b
+        ? (input.Pressed(b), input.Held(b), input.Released(b))
         : (input.PointerPressed, input.PointerHeld, input.PointerReleased);
 
     [RenderTheory]
-    [InlineData("key", "space")]
-    [InlineData("click", "1")]
-    public void A_press_and_its_release_between_two_polls_are_seen_as_a_press_then_a_release(string device, string what)
+    [InlineData("key", "space", GameButton.Jump)]
+    [InlineData("key", "p", GameButton.Pause)]
+    [InlineData("key", "r", GameButton.Retry)]
+    [InlineData("click", "1", null)]
+    public void A_press_and_its_release_between_two_polls_are_seen_as_a_press_then_a_release(string device, string what, GameButton? button)
     {
         if (!File.Exists(Xdotool)) return;
         using var display = TestDisplay.Open();
@@ -49,11 +51,11 @@ public class WindowInputTests
         Thread.Sleep(50);
         host.EndFrame(world);
         host.BeginFrame(world);
-        Assert.Equal((true, true, false), Read(world.Input, device));
+        Assert.Equal((true, true, false), Read(world.Input, button));
         world.Frame(1f / 60f);
         host.EndFrame(world);
         host.BeginFrame(world);
-        Assert.Equal((false, false, true), Read(world.Input, device));
+        Assert.Equal((false, false, true), Read(world.Input, button));
         world.Frame(1f / 60f);
         host.EndFrame(world);
     }

@@ -120,7 +120,7 @@ public class AdBrokerTests
     }
 
     [Fact]
-    public void The_pause_button_shows_an_interstitial_over_the_run_and_its_close_unpauses()
+    public void The_pause_button_shows_an_interstitial_over_the_frozen_run_and_its_close_opens_the_pause_panel()
     {
         var world = AdsFixture.Boot(AdsMode.Fill);
         world.StepSeconds(1f);
@@ -135,12 +135,16 @@ public class AdBrokerTests
         world.Step(1);
         var card = world.FindComponent<HouseAdCard>();
         Assert.IsType<InterstitialCard>(card);
+        Assert.True(world.Paused);
+        Assert.Null(world.FindComponent<PausePanel>());
         Assert.False(card!.m_CloseButton!.ActiveSelf);
         world.StepSeconds(InterstitialCard.CloseDelay);
         Assert.True(card.m_CloseButton.ActiveSelf);
         card.m_CloseButton.Get<Leapline.Engine.UI.Button>()!.Click();
         world.Step(2);
         Assert.False(pause.Get<PauseButton>()!.m_isPause);
+        Assert.True(world.Paused);
+        Assert.NotNull(world.FindComponent<PausePanel>());
         Assert.Equal(23, MasterGameManager.s.m_InsterstitialAdsRemain);
         Assert.Equal(1, GameReport.Ads.InterstitialsShown);
     }

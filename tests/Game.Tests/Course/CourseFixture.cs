@@ -39,6 +39,14 @@ public sealed class CourseFixture
         return f;
     }
 
+    /// <summary>A course laid for the grade from a given seed.</summary>
+    public static CourseFixture LaidFrom(int grade, int courseSeed, ulong worldSeed)
+    {
+        var f = new CourseFixture(worldSeed, taggedRunner: false);
+        f.Course.AutoCreation(grade, courseSeed);
+        return f;
+    }
+
     public void MoveRunner(float z, float y = 0f) => Runner.Node.Position = new Vector3(0f, y, z);
 
     public static int Level(Node block) => (int)MathF.Round(block.Position.Y / 5f);

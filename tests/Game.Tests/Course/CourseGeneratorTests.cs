@@ -169,7 +169,8 @@ public class CourseGeneratorTests
     [InlineData(20f, 30f, 0)]
     public void Blocks_far_enough_behind_go_one_a_frame(float runnerZ, float disposeDistance, int expectedGone)
     {
-        var f = CourseFixture.Laid(0, 6);
+        // a course whose two oldest blocks both end more than 30 metres behind z = 100
+        var f = CourseFixture.LaidFrom(0, courseSeed: 1, worldSeed: 6);
         f.Course.m_DisposeDistance = disposeDistance;
         f.MoveRunner(runnerZ);
         var oldest = f.Course.m_CubeList.Take(2).ToList();

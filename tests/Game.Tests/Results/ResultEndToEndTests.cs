@@ -49,7 +49,7 @@ public class ResultEndToEndTests
     {
         // the autopilot runs only open grades, so every grade is open; on this seed the menus and the course it
         // builds give a HARD run that reaches the goal with a treasure picked up on the way
-        using var play = new Autoplay(6, TestSaves.AllGradesOpen(), grade: 4);
+        using var play = new Autoplay(4, TestSaves.AllGradesOpen(), grade: 4);
         var world = play.World;
         world.LoadSceneNow(SceneNames.Title);
         for (int i = 0; i < 60 * 260 && GameReport.Runs.Count == 0; i++) play.Frame();

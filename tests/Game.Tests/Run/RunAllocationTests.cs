@@ -54,10 +54,10 @@ public class RunAllocationTests
         // the first pass runs every code path once, so the runtime's own first-use work is not counted; the run
         // replays exactly, so the game's own garbage comes back in every pass, while a one-off of the runtime's
         // (a busy machine can show one) is given a second measured pass. The seed picks a course whose measured
-        // stretch has jumps in it; the title's runners draw from the same random source, so it follows the title.
-        BytesOverARun(21);
-        long bytes = BytesOverARun(21);
-        if (bytes != 0) bytes = BytesOverARun(21);
+        // stretch has jumps in it; the course's seed is drawn from the shared random source after the title's runners.
+        BytesOverARun(1);
+        long bytes = BytesOverARun(1);
+        if (bytes != 0) bytes = BytesOverARun(1);
         Assert.Equal(0, bytes);
     }
 }

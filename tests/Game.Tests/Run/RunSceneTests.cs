@@ -167,16 +167,19 @@ public class RunSceneTests
     }
 
     [Theory]
-    [InlineData(0, 0, false)]
-    [InlineData(1, 0, true)]
-    [InlineData(5, 4, true)]
-    public void The_pause_button_spends_the_allowance_while_it_lasts(int allowance, int left, bool paused)
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(5, 4)]
+    public void The_pause_button_spends_the_allowance_while_it_lasts_and_pauses_the_run(int allowance, int left)
     {
         var (world, _, _) = Run();
         TapToStart(world);
         MasterGameManager.s!.m_InsterstitialAdsRemain = allowance;
         world.Find("PauseButton")!.Get<Button>()!.Click();
         Assert.Equal(left, MasterGameManager.s.m_InsterstitialAdsRemain);
-        Assert.Equal(paused, world.Find("PauseButton")!.Get<PauseButton>()!.m_isPause);
+        // no advertisement service here: nothing can be shown, and the panel opens at once
+        Assert.False(world.Find("PauseButton")!.Get<PauseButton>()!.m_isPause);
+        Assert.True(world.Paused);
+        Assert.NotNull(world.FindComponent<PausePanel>());
     }
 }

@@ -39,5 +39,5 @@ public sealed class StandInCourse : Component, IRunCourse
     public InGameScene.GRADE? Laid;
     public float GoalLength { get; set; } = 500f;
 
-    public void AutoCreation(InGameScene.GRADE grade) => Laid = grade;
+    public void AutoCreation(InGameScene.GRADE grade, int seed) => Laid = grade;
 }

@@ -16,6 +16,7 @@ public static class TestWorld
         GamePlatform.Language = Language.English;
         GamePlatform.Settings = new Settings();
         GamePlatform.ConfigFolder = null;
+        GamePlatform.ReplayFolder = null;
         GameReport.Reset();
         GameLaunch.Reset();
         return world;
