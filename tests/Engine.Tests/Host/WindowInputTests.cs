@@ -31,6 +31,7 @@ public class WindowInputTests
     [InlineData("key", "space", GameButton.Jump)]
     [InlineData("key", "p", GameButton.Pause)]
     [InlineData("key", "r", GameButton.Retry)]
+    [InlineData("key", "Tab", GameButton.Tab)]
     [InlineData("click", "1", null)]
     public void A_press_and_its_release_between_two_polls_are_seen_as_a_press_then_a_release(string device, string what, GameButton? button)
     {
