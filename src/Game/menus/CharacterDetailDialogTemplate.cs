@@ -59,26 +59,9 @@ public static class CharacterDetailDialogTemplate
         cursor.m_Items.Add(back.Node);
         cursor.m_BackItem = back.Node;
 
-        dialog.m_CharacterOffset = BuildStage(world, target);
+        dialog.m_CharacterOffset = ModelStage.Build(world, "CharacterDetail", StageAt, StageCameraAt, StageLooksAt, StageFieldOfView, StageSky, target, depth: -5);
         root.SetActive(false);
         return dialog;
-    }
-
-    /// <summary>The stage: a sun, a camera into the view and the place where the model stands.</summary>
-    static Node BuildStage(World world, RenderTexture target)
-    {
-        var stage = new Node("CharacterDetailStage");
-        stage.LocalPosition = StageAt;
-        world.Add(stage);
-        var camera = new Node("CharacterDetailCamera");
-        camera.SetParent(stage);
-        camera.Add(new Camera { FieldOfView = StageFieldOfView, ClearColor = StageSky, Target = target, Depth = -5 });
-        camera.LocalPosition = StageCameraAt;
-        camera.LookAt(StageAt + StageLooksAt);
-        var offset = new Node("CharacterOffset");
-        offset.SetParent(stage);
-        offset.LocalRotation = MathUtil.FromEuler(new Vector3(0, 180, 0));
-        return offset;
     }
 
     static Node GradeBoxTemplate()

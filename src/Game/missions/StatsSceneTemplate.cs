@@ -77,24 +77,7 @@ public static class StatsSceneTemplate
 
         var detail = CharacterDetailDialogTemplate.Build(world, root);
         stats.m_CharacterDetailDialog = detail.Node;
-        stats.m_CharacterOffset = BuildStage(world, target);
+        stats.m_CharacterOffset = ModelStage.Build(world, "StatsMvp", StageAt, StageCameraAt, StageLooksAt, StageFieldOfView, StageSky, target, depth: -6);
         return stats;
-    }
-
-    /// <summary>The stage: a camera into the view and the place where the model stands (the scene's sun lights it).</summary>
-    static Node BuildStage(World world, RenderTexture target)
-    {
-        var stage = new Node("StatsMvpStage");
-        stage.LocalPosition = StageAt;
-        world.Add(stage);
-        var camera = new Node("StatsMvpCamera");
-        camera.SetParent(stage);
-        camera.Add(new Camera { FieldOfView = StageFieldOfView, ClearColor = StageSky, Target = target, Depth = -6 });
-        camera.LocalPosition = StageCameraAt;
-        camera.LookAt(StageAt + StageLooksAt);
-        var offset = new Node("CharacterOffset");
-        offset.SetParent(stage);
-        offset.LocalRotation = MathUtil.FromEuler(new Vector3(0, 180, 0));
-        return offset;
     }
 }
