@@ -7,6 +7,11 @@ characters by their draw weights, or 1000 coins once those are complete.
 
     python3 tools/playtest/career.py                      # reads playtest/runs.csv, writes playtest/career.md
     python3 tools/playtest/career.py --runs DIR/runs.csv --out DIR/career.md
+    python3 tools/playtest/career.py --tune               # first sets the coin bonuses in assets/rawdata/mission.csv
+
+With --tune a mission's coin bonus grows with the minute at which the careful player meets it (the median over the
+careers), COINS_PER_MINUTE for each minute and at most MOST; a mission met in fewer than half the careers pays
+UNMET, and UNMET_STEP more for each such mission before it along its chain; along a chain a bonus never falls.
 """
 import argparse, csv, random, statistics
 from collections import defaultdict
@@ -19,6 +24,7 @@ OLDER_GRADE = 0.3            # the share of visits that replay an older open gra
 HOURS = 8
 CAREERS = 20                 # careers played, each from its own seed; the figures are their medians
 CHECKPOINTS = [30, 60, 120, 240, 360, 480]
+COINS_PER_MINUTE, MOST, UNMET, UNMET_STEP = 530, 35000, 20000, 5000
 
 def table(name):
     with open(f'{ROOT}/assets/rawdata/{name}.csv', encoding='utf-8') as f:
@@ -120,10 +126,40 @@ def career(seed, runs, players, grades, missions):
                 reached[cp] = (gold_total, from_runs, from_missions, run_num, open_grades, sum(owned(c) for c in range(CHARACTERS)))
     return reached, log
 
+def round_bonus(x):
+    step = 500 if x < 2000 else 1000 if x < 10000 else 5000
+    return max(500, round(x / step) * step)
+
+def tune(runs, players, grades, missions):
+    """Sets the coin bonuses from when the careers meet the missions; the rows stay in their order and form."""
+    results = [career(seed, runs, players, grades, missions) for seed in range(1, CAREERS + 1)]
+    path = f'{ROOT}/assets/rawdata/mission.csv'
+    with open(path, encoding='utf-8', newline='') as f:
+        rows = list(csv.reader(f))
+    bonus = {}
+    for chain in missions.values():
+        last, unmet = 0, 0
+        for m in chain:
+            if m['bonuskind'] != '0': continue
+            ts = [t / 60 for _, log in results for t, x in log if x['id'] == m['id']]
+            if len(ts) * 2 >= CAREERS:
+                amount = round_bonus(min(COINS_PER_MINUTE * statistics.median(ts), MOST))
+            else:
+                amount = round_bonus(min(UNMET + UNMET_STEP * unmet, MOST))
+                unmet += 1
+            last = max(last, amount)
+            bonus[m['id']] = m['bonusamount'] = str(last)
+    col = rows[0].index('int m_bonusamount')
+    for r in rows[1:]:
+        if int(r[0]) in bonus: r[col] = bonus[int(r[0])]
+    with open(path, 'w', encoding='utf-8', newline='') as f:
+        csv.writer(f, lineterminator='\n').writerows(rows)
+
 def main():
     ap = argparse.ArgumentParser()
     ap.add_argument('--runs', default=f'{ROOT}/playtest/runs.csv')
     ap.add_argument('--out', default=f'{ROOT}/playtest/career.md')
+    ap.add_argument('--tune', action='store_true')
     a = ap.parse_args()
     runs = defaultdict(list)
     with open(a.runs, encoding='utf-8') as f:
@@ -137,6 +173,8 @@ def main():
                                             'bonusamount': m['m_bonusamount'], 'order': int(m['m_order']), 'english': m['m_english']})
     for chain in missions.values():
         chain.sort(key=lambda m: m['order'])
+    if a.tune:
+        tune(runs, players, grades, missions)
     results = [career(seed, runs, players, grades, missions) for seed in range(1, CAREERS + 1)]
     prices = sorted({int(p['chip']) for p in players if int(p['chip']) >= COIN_PRICE})
     def med(xs): return statistics.median(xs) if xs else float('nan')
