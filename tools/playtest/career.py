@@ -24,7 +24,7 @@ OLDER_GRADE = 0.3            # the share of visits that replay an older open gra
 HOURS = 8
 CAREERS = 20                 # careers played, each from its own seed; the figures are their medians
 CHECKPOINTS = [30, 60, 120, 240, 360, 480]
-COINS_PER_MINUTE, MOST, UNMET, UNMET_STEP = 530, 35000, 20000, 5000
+COINS_PER_MINUTE, MOST, UNMET, UNMET_STEP = 450, 35000, 20000, 5000
 
 def table(name):
     with open(f'{ROOT}/assets/rawdata/{name}.csv', encoding='utf-8') as f:
