@@ -35,7 +35,7 @@ public sealed class ReportCharts(IReadOnlyList<RunRow> rows, SweepPlan plan, IRe
     {
         foreach (int c in plan.Characters)
         {
-            var ys = plan.Grades.Select(g => 100 * SweepStats.CompletionRate(rows.Where(r => r.Spec.Skill == skill && r.Spec.Grade == g && r.Spec.Character == c))).ToArray();
+            var ys = plan.Grades.Select(g => 100 * SweepStats.CompletionRate(rows.Where(r => r.Setup.Skill == skill && r.Setup.Grade == g && r.Setup.Character == c))).ToArray();
             var line = plot.Add.Scatter(GradeAxis, ys);
             line.LegendText = $"character {c}";
         }
@@ -49,10 +49,10 @@ public sealed class ReportCharts(IReadOnlyList<RunRow> rows, SweepPlan plan, IRe
         var markers = new[] { MarkerShape.FilledCircle, MarkerShape.OpenCircle };
         for (int i = 0; i < plan.Skills.Count; i++)
         {
-            var goals = rows.Where(r => r.Spec.Skill == plan.Skills[i] && SweepStats.Goal(r)).ToList();
+            var goals = rows.Where(r => r.Setup.Skill == plan.Skills[i] && SweepStats.Goal(r)).ToList();
             if (goals.Count == 0) continue;
             // each character a little to the side of its grade, so the points of one grade do not hide each other
-            var xs = goals.Select(r => r.Spec.Grade + (i == 0 ? -0.2 : 0.05) + 0.015 * r.Spec.Character).ToArray();
+            var xs = goals.Select(r => r.Setup.Grade + (i == 0 ? -0.2 : 0.05) + 0.015 * r.Setup.Character).ToArray();
             var points = plot.Add.ScatterPoints(xs, goals.Select(r => r.GoalHeight).ToArray());
             points.MarkerShape = markers[i % markers.Length];
             points.MarkerSize = 4;
@@ -74,7 +74,7 @@ public sealed class ReportCharts(IReadOnlyList<RunRow> rows, SweepPlan plan, IRe
     {
         foreach (var skill in plan.Skills)
         {
-            var line = plot.Add.Scatter(GradeAxis, plan.Grades.Select(g => SweepStats.CoinsPerMinute(rows.Where(r => r.Spec.Skill == skill && r.Spec.Grade == g))).ToArray());
+            var line = plot.Add.Scatter(GradeAxis, plan.Grades.Select(g => SweepStats.CoinsPerMinute(rows.Where(r => r.Setup.Skill == skill && r.Setup.Grade == g))).ToArray());
             line.LegendText = skill;
         }
         plot.Axes.Left.Label.Text = "coins paid per minute of play (whole visits)";
@@ -89,11 +89,11 @@ public sealed class ReportCharts(IReadOnlyList<RunRow> rows, SweepPlan plan, IRe
         limit.MarkerSize = 0;
         foreach (var skill in plan.Skills)
         {
-            var goals = rows.Where(r => r.Spec.Skill == skill && SweepStats.Goal(r)).ToList();
-            var line = plot.Add.Scatter(GradeAxis, plan.Grades.Select(g => SweepStats.Mean(goals.Where(r => r.Spec.Grade == g).Select(r => r.TimeUsed))).ToArray());
+            var goals = rows.Where(r => r.Setup.Skill == skill && SweepStats.Goal(r)).ToList();
+            var line = plot.Add.Scatter(GradeAxis, plan.Grades.Select(g => SweepStats.Mean(goals.Where(r => r.Setup.Grade == g).Select(r => r.TimeUsed))).ToArray());
             line.LegendText = $"mean time to the goal ({skill})";
-            var all = rows.Where(r => r.Spec.Skill == skill).ToList();
-            var any = plot.Add.Scatter(GradeAxis, plan.Grades.Select(g => SweepStats.Mean(all.Where(r => r.Spec.Grade == g).Select(r => r.TimeUsed))).ToArray());
+            var all = rows.Where(r => r.Setup.Skill == skill).ToList();
+            var any = plot.Add.Scatter(GradeAxis, plan.Grades.Select(g => SweepStats.Mean(all.Where(r => r.Setup.Grade == g).Select(r => r.TimeUsed))).ToArray());
             any.LegendText = $"mean time of every run, falls included ({skill})";
             any.LinePattern = LinePattern.Dashed;
         }

@@ -18,7 +18,7 @@ public static class ReportPage
               .Append("|---|---|---|---|---|---|---|---|---|---|---|---|\n");
             foreach (int g in plan.Grades)
             {
-                var runs = rows.Where(r => r.Spec.Skill == skill && r.Spec.Grade == g).ToList();
+                var runs = rows.Where(r => r.Setup.Skill == skill && r.Setup.Grade == g).ToList();
                 var limits = grades[g];
                 double perMinute = SweepStats.CoinsPerMinute(runs);
                 md.Append($"| {g} {limits.Name} | {runs.Count} | {P(SweepStats.CompletionRate(runs))} | {P(SweepStats.StarShare(runs, 1))} | ")
@@ -27,7 +27,7 @@ public static class ReportPage
                   .Append($"{F(SweepStats.Mean(runs.Select(r => r.TimeUsed)), "0.0")} | {F(SweepStats.Mean(runs.Select(r => r.SessionTime)), "0.0")} | {F(limits.TimeLimit, "0")} | ")
                   .Append($"{F(limits.Star1, "0.#")} / {F(limits.Star2, "0.#")} / {F(limits.Star3, "0.#")} |\n");
             }
-            var failed = rows.Count(r => r.Spec.Skill == skill && r.Outcome is "error" or "hung");
+            var failed = rows.Count(r => r.Setup.Skill == skill && r.Outcome is "error" or "hung");
             md.Append($"\nStar shares are of the goals reached. Coins per minute are measured over whole visits (the title, the menus, the run, ")
               .Append($"its goal or game-over screen and the result tally, in game time), from the coins the result paid; the hours are those ")
               .Append($"runs alone take to the cheapest and the dearest coin price, mission bonuses left out. Runs that failed to play: {failed}.\n\n");

@@ -14,16 +14,16 @@ public sealed class RunPlayer(string workDir, GameTables tables)
     /// <summary>A run that has not ended after this long has hung.</summary>
     static readonly TimeSpan Limit = TimeSpan.FromMinutes(5);
 
-    public async Task<RunRow> PlayAsync(RunSpec spec, CancellationToken cancel)
+    public async Task<RunRow> PlayAsync(RunSetup setup, CancellationToken cancel)
     {
-        string dir = Path.Combine(workDir, spec.Key);
+        string dir = Path.Combine(workDir, setup.Key);
         if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
-        RunSave.Write(dir, spec.Character, tables);
+        RunSave.Write(dir, setup.Character, tables);
         string report = Path.Combine(dir, "report.json");
         var start = SelfStart();
-        foreach (var a in (string[])["play", "--headless", "--autoplay", "--autoplay-skill", spec.Skill, "--ads", "off",
-            "--grade", spec.Grade.ToString(CultureInfo.InvariantCulture), "--character", spec.Character.ToString(CultureInfo.InvariantCulture),
-            "--seed", spec.Seed.ToString(CultureInfo.InvariantCulture), "--runs", "1", "--save-dir", dir, "--report", report])
+        foreach (var a in (string[])["play", "--headless", "--autoplay", "--autoplay-skill", setup.Skill, "--ads", "off",
+            "--grade", setup.Grade.ToString(CultureInfo.InvariantCulture), "--character", setup.Character.ToString(CultureInfo.InvariantCulture),
+            "--seed", setup.Seed.ToString(CultureInfo.InvariantCulture), "--runs", "1", "--save-dir", dir, "--report", report])
             start.ArgumentList.Add(a);
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
@@ -37,15 +37,15 @@ public sealed class RunPlayer(string workDir, GameTables tables)
         {
             process.Kill(entireProcessTree: true);
             if (cancel.IsCancellationRequested) throw;
-            return Failed(spec, "hung");
+            return Failed(setup, "hung");
         }
         await Task.WhenAll(drainOut, drainErr);
-        var row = File.Exists(report) ? ReportRows.FirstRun(spec, File.ReadAllBytes(report)) : null;
+        var row = File.Exists(report) ? ReportRows.FirstRun(setup, File.ReadAllBytes(report)) : null;
         Directory.Delete(dir, recursive: true);
-        return row ?? Failed(spec, "error");
+        return row ?? Failed(setup, "error");
     }
 
-    static RunRow Failed(RunSpec spec, string outcome) => new(spec, outcome, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
+    static RunRow Failed(RunSetup setup, string outcome) => new(setup, outcome, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
 
     /// <summary>This tool again, by its own assembly, through the dotnet host.</summary>
     static ProcessStartInfo SelfStart()
@@ -62,14 +62,14 @@ public sealed class RunPlayer(string workDir, GameTables tables)
 /// </summary>
 public static class ReportRows
 {
-    public static RunRow? FirstRun(RunSpec spec, byte[] json)
+    public static RunRow? FirstRun(RunSetup setup, byte[] json)
     {
         using var doc = JsonDocument.Parse(json);
         if (!doc.RootElement.TryGetProperty("runs", out var runs) || runs.GetArrayLength() == 0) return null;
         var r = runs[0];
         // a grade that is not open or a character not owned would be played as another run: that is no row of this one
-        if (r.GetProperty("grade").GetInt32() != spec.Grade || r.GetProperty("character").GetInt32() != spec.Character) return null;
-        return new RunRow(spec, r.GetProperty("outcome").GetString() ?? "error", r.GetProperty("goalHeight").GetDouble(),
+        if (r.GetProperty("grade").GetInt32() != setup.Grade || r.GetProperty("character").GetInt32() != setup.Character) return null;
+        return new RunRow(setup, r.GetProperty("outcome").GetString() ?? "error", r.GetProperty("goalHeight").GetDouble(),
             r.GetProperty("stars").GetInt32(), r.GetProperty("distance").GetDouble(), r.GetProperty("timeUsed").GetDouble(),
             r.GetProperty("coins").GetInt32(), r.GetProperty("coinsPaid").GetInt32(), r.GetProperty("treasures").GetInt32(),
             r.GetProperty("skillUses").GetInt32(), r.GetProperty("trailLength").GetDouble(),

@@ -12,7 +12,7 @@ public static class RunsCsv
     {
         var text = new StringBuilder(Header).Append('\n');
         foreach (var r in rows)
-            text.Append(string.Join(',', r.Spec.Skill, N(r.Spec.Grade), N(r.Spec.Character), r.Spec.Seed.ToString(CultureInfo.InvariantCulture),
+            text.Append(string.Join(',', r.Setup.Skill, N(r.Setup.Grade), N(r.Setup.Character), r.Setup.Seed.ToString(CultureInfo.InvariantCulture),
                 r.Outcome, F(r.GoalHeight), N(r.Stars), F(r.Distance), F(r.TimeUsed), N(r.Coins), N(r.CoinsPaid), N(r.Treasures),
                 N(r.SkillUses), F(r.TrailLength), F(r.SessionTime))).Append('\n');
         return text.ToString();

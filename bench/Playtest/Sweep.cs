@@ -8,14 +8,14 @@ public sealed class Sweep(SweepPlan plan, string outDir, int parallel, GameTable
     {
         string work = Path.Combine(Path.GetTempPath(), $"leapline-playtest-{Environment.ProcessId}");
         var player = new RunPlayer(work, tables);
-        var specs = plan.Runs().ToList();
-        var rows = new RunRow[specs.Count];
+        var setups = plan.Runs().ToList();
+        var rows = new RunRow[setups.Count];
         try
         {
-            await Parallel.ForEachAsync(Enumerable.Range(0, specs.Count), new ParallelOptions { MaxDegreeOfParallelism = parallel, CancellationToken = cancel },
+            await Parallel.ForEachAsync(Enumerable.Range(0, setups.Count), new ParallelOptions { MaxDegreeOfParallelism = parallel, CancellationToken = cancel },
                 async (i, token) =>
                 {
-                    rows[i] = await player.PlayAsync(specs[i], token);
+                    rows[i] = await player.PlayAsync(setups[i], token);
                     played(rows[i]);
                 });
         }

@@ -23,7 +23,7 @@ public class PlaytestSweepTests
             var rows = await sweep.PlayAsync(_ => Interlocked.Increment(ref heard), CancellationToken.None);
             sweep.Write(rows);
             Assert.Equal(Small.Count, heard);
-            Assert.Equal(Small.Runs(), rows.Select(r => r.Spec));
+            Assert.Equal(Small.Runs(), rows.Select(r => r.Setup));
             // NOVICE is the grade every character clears
             Assert.All(rows, r => Assert.Equal("goal", r.Outcome));
             Assert.All(rows, r => Assert.InRange(r.Stars, 1, 3));
