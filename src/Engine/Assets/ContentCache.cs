@@ -22,6 +22,9 @@ public sealed class ContentCache
     const long MaxFileBytes = 64L << 20;
     const int MaxTextBytes = 1024;
 
+    /// <summary>Why a file left by an earlier build is not read: expected after every update, so said as news, not as a fault.</summary>
+    public const string StaleFault = "it was made by another version of the game";
+
     public string Folder { get; }
     /// <summary>The content's version: every file carries it and a file of another is not read.</summary>
     public string Key { get; }
@@ -45,11 +48,32 @@ public sealed class ContentCache
     {
         string file = FileOf(path);
         if (!File.Exists(file)) return null;
-        var bytes = BoundedFile.TryRead(file, MaxFileBytes, out string fault);
+        var bytes = Read(file, out string fault);
         if (bytes == null) { Log.Warn($"content cache: '{file}' not read: {fault}; the clip is made again"); return null; }
         var clip = DecodeClip(bytes, path, Key, out fault);
-        if (clip == null) Log.Warn($"content cache: '{file}' ignored: {fault}; the clip is made again");
+        if (clip == null && fault == StaleFault) Log.Info($"content cache: '{file}' ignored: {fault}; the clip is made again");
+        else if (clip == null) Log.Warn($"content cache: '{file}' ignored: {fault}; the clip is made again");
         return clip;
+    }
+
+    /// <summary>A regular file of at most <see cref="MaxFileBytes"/>, read in one piece of its own length.</summary>
+    static byte[]? Read(string file, out string fault)
+    {
+        fault = "";
+        try
+        {
+            if (!BoundedFile.IsRegularFile(file)) { fault = "it is not a regular file"; return null; }
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+            if (stream.Length > MaxFileBytes) { fault = $"it is larger than {MaxFileBytes} bytes"; return null; }
+            var bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+            return bytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            fault = $"it could not be read ({e.Message})";
+            return null;
+        }
     }
 
     /// <summary>Keeps a clip for the next session; a folder that cannot be written is said in the log and play goes on.</summary>
@@ -101,7 +125,7 @@ public sealed class ContentCache
         if (version != FormatVersion) { fault = $"it is of format {version}, not {FormatVersion}"; return null; }
         if (!ReadText(bytes[..body], ref at, out string fileKey) || !ReadText(bytes[..body], ref at, out string filePath) || body - at < 12)
         { fault = "it is cut short"; return null; }
-        if (fileKey != key) { fault = "it was made by another version of the game"; return null; }
+        if (fileKey != key) { fault = StaleFault; return null; }
         if (filePath != path) { fault = $"it holds '{filePath}'"; return null; }
         int channels = BinaryPrimitives.ReadInt32LittleEndian(bytes[at..]);
         int rate = BinaryPrimitives.ReadInt32LittleEndian(bytes[(at + 4)..]);

@@ -59,7 +59,6 @@ public class ContentCacheTests
         { "not ours", _ => Encoding.UTF8.GetBytes("RIFF....WAVEfmt "), "not a content cache file" },
         { "empty", _ => [], "not a content cache file" },
         { "another format", b => Resealed(b, x => x[8] = 9), "format 9" },
-        { "another build", _ => ContentCache.EncodeClip(Stereo(), ClipPath, "audio build-b"), "another version" },
         { "another clip", _ => ContentCache.EncodeClip(Stereo(), "BGM/Voltage_Loop", Key), "holds 'BGM/Voltage_Loop'" },
         { "three channels", b => Resealed(b, x => BinaryPrimitives.WriteInt32LittleEndian(x.AsSpan(SamplesAt(x) - 12), 3)), "impossible shape" },
         { "more samples than it holds", b => Resealed(b, x => BinaryPrimitives.WriteInt32LittleEndian(x.AsSpan(SamplesAt(x) - 4), 2 * 4411)), "do not fill" },
@@ -80,6 +79,19 @@ public class ContentCacheTests
         Assert.Null(cache.LoadClip(ClipPath));
         var warning = Assert.Single(log.At(LogLevel.Warning));
         Assert.True(warning.Contains(said), $"{fault}: {warning}");
+    }
+
+    [Fact]
+    public void A_file_of_another_build_is_made_again_with_news_not_a_warning()
+    {
+        using var folder = new TempFolder();
+        using var log = new LogCapture();
+        var cache = new ContentCache(folder.File("content"), Key);
+        new ContentCache(folder.File("content"), "audio build-b").SaveClip(ClipPath, Stereo());
+
+        Assert.Null(cache.LoadClip(ClipPath));
+        Assert.Empty(log.At(LogLevel.Warning));
+        Assert.Contains(ContentCache.StaleFault, Assert.Single(log.At(LogLevel.Info)));
     }
 
     [Fact]
