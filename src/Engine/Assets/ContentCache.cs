@@ -48,32 +48,24 @@ public sealed class ContentCache
     {
         string file = FileOf(path);
         if (!File.Exists(file)) return null;
-        var bytes = Read(file, out string fault);
-        if (bytes == null) { Log.Warn($"content cache: '{file}' not read: {fault}; the clip is made again"); return null; }
-        var clip = DecodeClip(bytes, path, Key, out fault);
-        if (clip == null && fault == StaleFault) Log.Info($"content cache: '{file}' ignored: {fault}; the clip is made again");
-        else if (clip == null) Log.Warn($"content cache: '{file}' ignored: {fault}; the clip is made again");
-        return clip;
-    }
-
-    /// <summary>A regular file of at most <see cref="MaxFileBytes"/>, read in one piece of its own length.</summary>
-    static byte[]? Read(string file, out string fault)
-    {
-        fault = "";
+        AudioClip? clip = null;
+        string fault;
         try
         {
-            if (!BoundedFile.IsRegularFile(file)) { fault = "it is not a regular file"; return null; }
-            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
-            if (stream.Length > MaxFileBytes) { fault = $"it is larger than {MaxFileBytes} bytes"; return null; }
-            var bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
-            return bytes;
+            if (!BoundedFile.IsRegularFile(file)) fault = "it is not a regular file";
+            else
+            {
+                using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+                clip = DecodeClip(stream, path, Key, out fault);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             fault = $"it could not be read ({e.Message})";
-            return null;
         }
+        if (clip == null && fault == StaleFault) Log.Info($"content cache: '{file}' ignored: {fault}; the clip is made again");
+        else if (clip == null) Log.Warn($"content cache: '{file}' ignored: {fault}; the clip is made again");
+        return clip;
     }
 
     /// <summary>Keeps a clip for the next session; a folder that cannot be written is said in the log and play goes on.</summary>
@@ -88,15 +80,19 @@ public sealed class ContentCache
     }
 
     // ---------- the file ----------
-    // magic, format version, key and path (each a length and UTF-8 bytes), channels, sample rate, sample count,
-    // the samples as little-endian floats, and a checksum of everything before it
+    // a head (magic, format version, key and path as a length and UTF-8 bytes each, channels, sample rate,
+    // sample count), the samples as little-endian floats, and a checksum of the head and of the samples
+
+    /// <summary>The longest head: magic, version, two texts at their longest, and the clip's shape.</summary>
+    const int MaxHeadBytes = 8 + 4 + 2 * (4 + MaxTextBytes) + 12;
 
     public static byte[] EncodeClip(AudioClip clip, string path, string key)
     {
         var keyBytes = Encoding.UTF8.GetBytes(key);
         var pathBytes = Encoding.UTF8.GetBytes(path);
         int samples = clip.Samples.Length;
-        var bytes = new byte[Magic.Length + 4 + 4 + keyBytes.Length + 4 + pathBytes.Length + 12 + samples * 4L + 8];
+        int head = Magic.Length + 4 + 4 + keyBytes.Length + 4 + pathBytes.Length + 12;
+        var bytes = new byte[head + samples * 4L + 8];
         var w = bytes.AsSpan();
         Magic.CopyTo(w);
         int at = Magic.Length;
@@ -107,41 +103,63 @@ public sealed class ContentCache
         BinaryPrimitives.WriteInt32LittleEndian(w[at..], clip.SampleRate); at += 4;
         BinaryPrimitives.WriteInt32LittleEndian(w[at..], samples); at += 4;
         var body = w.Slice(at, samples * 4);
-        if (BitConverter.IsLittleEndian) MemoryMarshal.AsBytes(clip.Samples).CopyTo(body);
-        else for (int i = 0; i < samples; i++) BinaryPrimitives.WriteSingleLittleEndian(body[(i * 4)..], clip.Samples[i]);
-        at += samples * 4;
-        BinaryPrimitives.WriteUInt64LittleEndian(w[at..], Checksum(w[..at]));
+        MemoryMarshal.AsBytes(clip.Samples).CopyTo(body);
+        if (!BitConverter.IsLittleEndian) SwapEach(MemoryMarshal.Cast<byte, uint>(body));
+        BinaryPrimitives.WriteUInt64LittleEndian(w[(at + samples * 4)..], Seal(w[..head], body));
         return bytes;
     }
 
-    /// <summary>The clip in a file's bytes, or null with the reason it is not a good one for this path and key.</summary>
-    public static AudioClip? DecodeClip(ReadOnlySpan<byte> bytes, string path, string key, out string fault)
+    /// <summary>
+    /// The clip in a file, or null with the reason it is not a good one for this path and key. The samples are
+    /// read straight into the clip's own array, so a track costs its memory once.
+    /// </summary>
+    public static AudioClip? DecodeClip(Stream file, string path, string key, out string fault)
     {
+        long length = file.Length;
+        if (length > MaxFileBytes) { fault = $"it is larger than {MaxFileBytes} bytes"; return null; }
+        var head = new byte[(int)Math.Min(length, MaxHeadBytes)];
+        file.ReadExactly(head);
         int at = Magic.Length;
-        if (bytes.Length < at + 8 || !bytes[..at].SequenceEqual(Magic)) { fault = "it is not a content cache file"; return null; }
-        int body = bytes.Length - 8;
-        if (Checksum(bytes[..body]) != BinaryPrimitives.ReadUInt64LittleEndian(bytes[body..])) { fault = "it is damaged (its checksum does not match)"; return null; }
-        int version = BinaryPrimitives.ReadInt32LittleEndian(bytes[at..]); at += 4;
+        if (head.Length < at + 4 || !head.AsSpan(0, at).SequenceEqual(Magic)) { fault = "it is not a content cache file"; return null; }
+        int version = BinaryPrimitives.ReadInt32LittleEndian(head.AsSpan(at)); at += 4;
         if (version != FormatVersion) { fault = $"it is of format {version}, not {FormatVersion}"; return null; }
-        if (!ReadText(bytes[..body], ref at, out string fileKey) || !ReadText(bytes[..body], ref at, out string filePath) || body - at < 12)
+        if (!ReadText(head, ref at, out string fileKey) || !ReadText(head, ref at, out string filePath) || head.Length - at < 12)
         { fault = "it is cut short"; return null; }
         if (fileKey != key) { fault = StaleFault; return null; }
         if (filePath != path) { fault = $"it holds '{filePath}'"; return null; }
-        int channels = BinaryPrimitives.ReadInt32LittleEndian(bytes[at..]);
-        int rate = BinaryPrimitives.ReadInt32LittleEndian(bytes[(at + 4)..]);
-        int count = BinaryPrimitives.ReadInt32LittleEndian(bytes[(at + 8)..]);
+        int channels = BinaryPrimitives.ReadInt32LittleEndian(head.AsSpan(at));
+        int rate = BinaryPrimitives.ReadInt32LittleEndian(head.AsSpan(at + 4));
+        int count = BinaryPrimitives.ReadInt32LittleEndian(head.AsSpan(at + 8));
         at += 12;
         if (channels is not (1 or 2) || rate < AudioClip.MinSampleRate || rate > AudioClip.MaxSampleRate || count < 0 || count % channels != 0)
         { fault = "its clip has an impossible shape"; return null; }
-        if ((long)count * 4 != body - at) { fault = "its samples do not fill it"; return null; }
+        if (at + count * 4L + 8 != length) { fault = "its samples do not fill it"; return null; }
+
         var samples = new float[count];
-        MemoryMarshal.Cast<byte, float>(bytes.Slice(at, count * 4)).CopyTo(samples);
-        if (!BitConverter.IsLittleEndian) for (int i = 0; i < count; i++) samples[i] = BinaryPrimitives.ReadSingleLittleEndian(bytes[(at + i * 4)..]);
+        var body = MemoryMarshal.AsBytes(samples.AsSpan());
+        int inHead = Math.Min(head.Length - at, body.Length);
+        head.AsSpan(at, inHead).CopyTo(body);
+        file.ReadExactly(body[inHead..]);
+        Span<byte> seal = stackalloc byte[8];
+        int sealInHead = head.Length - at - inHead;
+        head.AsSpan(at + inHead, sealInHead).CopyTo(seal);
+        file.ReadExactly(seal[sealInHead..]);
+        if (Seal(head.AsSpan(0, at), body) != BinaryPrimitives.ReadUInt64LittleEndian(seal)) { fault = "it is damaged (its checksum does not match)"; return null; }
+        if (!BitConverter.IsLittleEndian) SwapEach(MemoryMarshal.Cast<byte, uint>(body));
         foreach (float s in samples)
             if (!float.IsFinite(s)) { fault = "its samples are not all numbers"; return null; }
         fault = "";
         return new AudioClip(path, samples, channels, rate);
     }
+
+    static void SwapEach(Span<uint> words)
+    {
+        for (int i = 0; i < words.Length; i++) words[i] = BinaryPrimitives.ReverseEndianness(words[i]);
+    }
+
+    /// <summary>The file's checksum: of its head and of its samples, taken apart so that each can be read into its own buffer.</summary>
+    public static ulong Seal(ReadOnlySpan<byte> head, ReadOnlySpan<byte> samples) =>
+        Checksum(head) ^ System.Numerics.BitOperations.RotateLeft(Checksum(samples), 1);
 
     static int WriteText(Span<byte> w, int at, byte[] text)
     {
@@ -150,13 +168,13 @@ public sealed class ContentCache
         return at + 4 + text.Length;
     }
 
-    static bool ReadText(ReadOnlySpan<byte> bytes, ref int at, out string text)
+    static bool ReadText(byte[] bytes, ref int at, out string text)
     {
         text = "";
         if (bytes.Length - at < 4) return false;
         int length = BinaryPrimitives.ReadInt32LittleEndian(bytes[at..]);
         if (length < 0 || length > MaxTextBytes || bytes.Length - at - 4 < length) return false;
-        try { text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes.Slice(at + 4, length)); }
+        try { text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes, at + 4, length); }
         catch (DecoderFallbackException) { return false; }
         at += 4 + length;
         return true;

@@ -46,16 +46,22 @@ public class ContentCacheTests
     static byte[] Resealed(byte[] bytes, Action<byte[]> edit)
     {
         edit(bytes);
-        BinaryPrimitives.WriteUInt64LittleEndian(bytes.AsSpan(bytes.Length - 8), ContentCache.Checksum(bytes.AsSpan(0, bytes.Length - 8)));
+        Reseal(bytes, SamplesAt(bytes));
         return bytes;
     }
+
+    static void Reseal(byte[] bytes, int head) =>
+        BinaryPrimitives.WriteUInt64LittleEndian(bytes.AsSpan(bytes.Length - 8), ContentCache.Seal(bytes.AsSpan(0, head), bytes.AsSpan(head, bytes.Length - 8 - head)));
+
+    static AudioClip? Decode(byte[] bytes, out string fault) => ContentCache.DecodeClip(new MemoryStream(bytes), ClipPath, Key, out fault);
 
     static int SamplesAt(byte[] bytes) => bytes.Length - 8 - 2 * 4410 * 4;
 
     public static TheoryData<string, Func<byte[], byte[]>, string> Faults => new()
     {
         { "a sample bit flipped", b => { b[SamplesAt(b) + 100] ^= 0x10; return b; }, "checksum" },
-        { "cut short", b => b[..(b.Length / 2)], "checksum" },
+        { "cut short", b => b[..(b.Length / 2)], "do not fill" },
+        { "cut in its head", b => b[..30], "cut short" },
         { "not ours", _ => Encoding.UTF8.GetBytes("RIFF....WAVEfmt "), "not a content cache file" },
         { "empty", _ => [], "not a content cache file" },
         { "another format", b => Resealed(b, x => x[8] = 9), "format 9" },
@@ -138,11 +144,11 @@ public class ContentCacheTests
                     }
                     if (bytes.Length < 80) break;
                 }
-                if (round % 2 == 0 && bytes.Length >= 8)
-                    BinaryPrimitives.WriteUInt64LittleEndian(bytes.AsSpan(bytes.Length - 8), ContentCache.Checksum(bytes.AsSpan(0, bytes.Length - 8)));
+                int head = good.Length - 8 - 2 * 4410 * 4;
+                if (round % 2 == 0 && bytes.Length >= head + 8) Reseal(bytes, head);
             }
 
-            var clip = ContentCache.DecodeClip(bytes, ClipPath, Key, out string fault);
+            var clip = Decode(bytes, out string fault);
 
             if (clip == null) Assert.False(string.IsNullOrEmpty(fault), $"round {round}: refused without a reason");
             else
