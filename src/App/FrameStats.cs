@@ -30,6 +30,9 @@ public sealed class FrameStats
 
     public int Frames { get; private set; }
 
+    /// <summary>The last frame's update and its drawing, in milliseconds.</summary>
+    public (double Update, double Render) Last { get; private set; }
+
     /// <summary>Nodes still in the world when the session ended, before the world was shut down.</summary>
     public int LiveNodesAtExit { get; private set; }
 
@@ -56,6 +59,7 @@ public sealed class FrameStats
         long bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
         long render = world.LastRenderTicks;
         long autopilot = world.GetSystem<Autopilot>()?.LastFrameTicks ?? 0;
+        Last = (Ms(ticks), Ms(render));
         _updateMs.Add(Ms(ticks));
         _renderMs.Add(Ms(render));
         _autopilotMs.Add(Ms(autopilot));

@@ -12,6 +12,8 @@ namespace Leapline.App;
 public static class GameRunner
 {
     public const string WindowTitle = "Leapline";
+    /// <summary>A frame longer than this (two frames at 60 per second) is named in the log, so that hitches can be traced.</summary>
+    const double LongFrameMs = 33;
 
     public static int Run(LaunchOptions o)
     {
@@ -59,6 +61,8 @@ public static class GameRunner
             if (host is WindowHost shown) Log.Info($"GL renderer {shown.GpuName}, multisampling {(shown.Multisampled ? "on" : "off")}{(o.Uncapped ? ", uncapped" : "")}");
 
             EngineSetup.Install(world, host);
+            // sound made in an earlier session of this build is read back rather than synthesised again
+            world.Assets.Cache = new ContentCache(Path.Combine(SavePaths.Resolve(saveDir).CacheFolder, "content"), Leapline.Game.Content.AudioContent.CacheKey);
             AdService.Install(world, AdsModeOf(o));
             world.Display.FullScreen = GamePlatform.Settings.FullScreen;
             GameEntry.Install(world);
@@ -86,8 +90,10 @@ public static class GameRunner
                 world.Input.Synthetic = true;
                 Log.Info($"input script {o.InputFile}: {script.Events.Count} events");
             }
+            // a window shows every hitch: the workers start on the content while the title is built, and the run's
+            // music joins them once the tables say which it is; headless, only what is used is made
+            if (!host.IsHeadless) GameEntry.PrepareContent(world);
             GameEntry.Start(world, start);
-            // a window shows every hitch; headless, only what is used is made, and compiled when first met
             if (!host.IsHeadless) GameEntry.PrepareContent(world);
 
             bool last = false;
@@ -102,6 +108,8 @@ public static class GameRunner
                 {
                     stats.End(w);
                     if (stats.Frames == 1) Log.Info($"first frame of {w.ActiveScene} {wall.Elapsed.TotalMilliseconds:0} ms after start");
+                    else if (stats.Last.Update > LongFrameMs)
+                        Log.Info($"frame {stats.Frames} of {w.ActiveScene} took {stats.Last.Update:0} ms, {stats.Last.Render:0} ms of it drawing");
                 },
                 BeforePresent = _ =>
                 {

@@ -37,8 +37,10 @@ public static class GameEntry
 
     /// <summary>
     /// The program starts making the content that is slow to make (sounds, pictures, the characters and their
-    /// chips, and the music of the run the title leads to) on worker threads once the title stands, so that no
-    /// scene waits for it on the main thread. Another grade's music is made when that grade is chosen.
+    /// chips, and the music of the run the title leads to) on worker threads, so that no scene waits for it on
+    /// the main thread. Called before the title is built, the workers make what it needs alongside the build;
+    /// called again once the title stands (and the grade table is read) it adds the run's music, and leaves
+    /// what is made or being made as it is. Another grade's music is made when that grade is chosen.
     /// </summary>
     public static void PrepareContent(World world)
     {

@@ -18,9 +18,9 @@ internal sealed class AnimPose
 
     public void CopyFrom(AnimPose other)
     {
-        Array.Copy(other.Position, Position, Position.Length);
-        Array.Copy(other.Rotation, Rotation, Rotation.Length);
-        Array.Copy(other.Scale, Scale, Scale.Length);
+        other.Position.AsSpan(0, Position.Length).CopyTo(Position);
+        other.Rotation.AsSpan(0, Rotation.Length).CopyTo(Rotation);
+        other.Scale.AsSpan(0, Scale.Length).CopyTo(Scale);
     }
 
     /// <summary>The pose of a state that has played for <paramref name="time"/> seconds: the rest pose moved by its clip.</summary>

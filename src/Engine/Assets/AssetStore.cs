@@ -56,6 +56,8 @@ public sealed class AssetStore
     const double SlowAssetMs = 10;
 
     public string Root { get; }
+    /// <summary>Where generators keep what they made for the next session; null keeps nothing.</summary>
+    public ContentCache? Cache { get; set; }
     /// <summary>Background requests finished per frame.</summary>
     public int BackgroundPerFrame { get; set; } = 1;
 

@@ -65,9 +65,12 @@ public sealed class TailEffect : Component
     public void AddTail(Vector3 v1, Vector3 v2)
     {
         m_time = 0;
-        if (m_Vertices.Count >= m_MaxVertices) m_Vertices.DropOldest(2);
+        bool full = m_Vertices.Count >= m_MaxVertices;
+        if (full) m_Vertices.DropOldest(2);
         Append(v1);
         Append(v2);
+        // a growing ribbon only adds its new pair to the mesh; a full one moved every vertex down a pair
+        if (full) m_Vertices.CopyTo(m_Mesh.Vertices);
         m_NumofVertices = m_Vertices.Count;
         Rebuild();
     }
@@ -76,13 +79,13 @@ public sealed class TailEffect : Component
     {
         // until the ribbon is full the spare slots repeat the first vertex, so they never widen the mesh's bounds
         if (m_Vertices.Count == 0) Array.Fill(m_Mesh.Vertices, v);
+        m_Mesh.Vertices[m_Vertices.Count] = v;
         m_Vertices.Add(v);
     }
 
     void Rebuild()
     {
         int n = m_Vertices.Count;
-        m_Vertices.CopyTo(m_Mesh.Vertices);
         var colors = m_Mesh.Colors;
         SetAlpha(colors, n - 6, 1f);
         SetAlpha(colors, n - 4, SecondPairAlpha);

@@ -93,6 +93,7 @@ public class TailEffectTests
         var t = f.NewTrail();
         t.Init(new Vector3(100.75f, 5f, 40f), new Vector3(99.25f, 5f, 40f));
         for (int i = 1; i <= 20; i++) t.AddTail(new Vector3(100.75f, 5f + i, 40f + i), new Vector3(99.25f, 5f + i, 40f + i));
+        Assert.Equal(t.m_Vertices, t.m_Mesh.Vertices.Take(t.m_Vertices.Count));
         Assert.Equal(new Vector3(99.25f, 5f, 40f), t.m_Mesh.BoundsMin);
         Assert.Equal(new Vector3(100.75f, 25f, 60f), t.m_Mesh.BoundsMax);
     }

@@ -61,11 +61,29 @@ public static class AudioContent
 
     public static readonly IReadOnlyList<AudioEntry> Entries = Table.Select(e => new AudioEntry(e.Path, e.Kind, e.Recipe)).ToArray();
 
-    /// <summary>Registers every clip under its path; a clip is synthesised when it is first loaded.</summary>
+    /// <summary>
+    /// Registers every clip under its path; a clip is synthesised when it is first loaded, or read back from the
+    /// store's content cache when an earlier session of this build made it.
+    /// </summary>
     public static void Register(AssetStore store)
     {
-        foreach (var entry in Entries) store.Register(entry.Path, entry.Build);
+        foreach (var entry in Entries) store.Register(entry.Path, () => Make(store.Cache, entry));
     }
+
+    static AudioClip Make(ContentCache? cache, AudioEntry entry)
+    {
+        if (cache?.LoadClip(entry.Path) is AudioClip kept) return kept;
+        var clip = entry.Build();
+        cache?.SaveClip(entry.Path, clip);
+        return clip;
+    }
+
+    /// <summary>
+    /// The version of the sound the cache keeps: the builds of the game and the engine (whose synthesiser the
+    /// recipes play), so that a change to either never plays samples an older build made.
+    /// </summary>
+    public static string CacheKey =>
+        $"audio {typeof(AudioContent).Assembly.ManifestModule.ModuleVersionId:N} {typeof(AudioClip).Assembly.ManifestModule.ModuleVersionId:N}";
 
     /// <summary>
     /// Synthesises every clip at once, in the order of <see cref="Entries"/>, spread over the cores. Each recipe

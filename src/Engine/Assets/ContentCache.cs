@@ -1,0 +1,193 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
+using System.Text;
+using Leapline.Engine.Audio;
+using Leapline.Engine.Core;
+using Leapline.Engine.Platform;
+
+namespace Leapline.Engine.Assets;
+
+/// <summary>
+/// Generated sound kept on disk between sessions, so that a clip synthesised once is read back instead of made
+/// again: one file a clip, under a key of the content's version (a build whose recipes differ writes a new
+/// key and so never reads another build's samples). A file is written whole or not at all. A file that is
+/// damaged, cut short, of another format or another key, or not a regular file is ignored with a log line;
+/// the clip is then made again and its file written over.
+/// </summary>
+public sealed class ContentCache
+{
+    static readonly byte[] Magic = "LLCACHE\0"u8.ToArray();
+    public const int FormatVersion = 1;
+    /// <summary>Well above the longest track (about three minutes of stereo); a file claiming more is not one of ours.</summary>
+    const long MaxFileBytes = 64L << 20;
+    const int MaxTextBytes = 1024;
+
+    /// <summary>Why a file left by an earlier build is not read: expected after every update, so said as news, not as a fault.</summary>
+    public const string StaleFault = "it was made by another version of the game";
+
+    public string Folder { get; }
+    /// <summary>The content's version: every file carries it and a file of another is not read.</summary>
+    public string Key { get; }
+
+    public ContentCache(string folder, string key)
+    {
+        Folder = folder;
+        Key = key;
+    }
+
+    /// <summary>The file a path's clip is kept in: the path made safe as a file name.</summary>
+    public string FileOf(string path)
+    {
+        var name = new StringBuilder();
+        foreach (char c in path) name.Append(char.IsAsciiLetterOrDigit(c) || c is '-' or '.' ? c : '_');
+        return System.IO.Path.Combine(Folder, name + ".clip");
+    }
+
+    /// <summary>The kept clip of a path, or null (nothing kept, or a file that is not a good one, said in the log).</summary>
+    public AudioClip? LoadClip(string path)
+    {
+        string file = FileOf(path);
+        if (!File.Exists(file)) return null;
+        AudioClip? clip = null;
+        string fault;
+        try
+        {
+            if (!BoundedFile.IsRegularFile(file)) fault = "it is not a regular file";
+            else
+            {
+                using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+                clip = DecodeClip(stream, path, Key, out fault);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            fault = $"it could not be read ({e.Message})";
+        }
+        if (clip == null && fault == StaleFault) Log.Info($"content cache: '{file}' ignored: {fault}; the clip is made again");
+        else if (clip == null) Log.Warn($"content cache: '{file}' ignored: {fault}; the clip is made again");
+        return clip;
+    }
+
+    /// <summary>Keeps a clip for the next session; a folder that cannot be written is said in the log and play goes on.</summary>
+    public void SaveClip(string path, AudioClip clip)
+    {
+        string file = FileOf(path);
+        try { AtomicFile.Write(file, EncodeClip(clip, path, Key)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warn($"content cache: '{file}' not written: {e.Message}");
+        }
+    }
+
+    // ---------- the file ----------
+    // a head (magic, format version, key and path as a length and UTF-8 bytes each, channels, sample rate,
+    // sample count), the samples as little-endian floats, and a checksum of the head and of the samples
+
+    /// <summary>The longest head: magic, version, two texts at their longest, and the clip's shape.</summary>
+    const int MaxHeadBytes = 8 + 4 + 2 * (4 + MaxTextBytes) + 12;
+
+    public static byte[] EncodeClip(AudioClip clip, string path, string key)
+    {
+        var keyBytes = Encoding.UTF8.GetBytes(key);
+        var pathBytes = Encoding.UTF8.GetBytes(path);
+        int samples = clip.Samples.Length;
+        int head = Magic.Length + 4 + 4 + keyBytes.Length + 4 + pathBytes.Length + 12;
+        var bytes = new byte[head + samples * 4L + 8];
+        var w = bytes.AsSpan();
+        Magic.CopyTo(w);
+        int at = Magic.Length;
+        BinaryPrimitives.WriteInt32LittleEndian(w[at..], FormatVersion); at += 4;
+        at = WriteText(w, at, keyBytes);
+        at = WriteText(w, at, pathBytes);
+        BinaryPrimitives.WriteInt32LittleEndian(w[at..], clip.Channels); at += 4;
+        BinaryPrimitives.WriteInt32LittleEndian(w[at..], clip.SampleRate); at += 4;
+        BinaryPrimitives.WriteInt32LittleEndian(w[at..], samples); at += 4;
+        var body = w.Slice(at, samples * 4);
+        MemoryMarshal.AsBytes(clip.Samples).CopyTo(body);
+        if (!BitConverter.IsLittleEndian) SwapEach(MemoryMarshal.Cast<byte, uint>(body));
+        BinaryPrimitives.WriteUInt64LittleEndian(w[(at + samples * 4)..], Seal(w[..head], body));
+        return bytes;
+    }
+
+    /// <summary>
+    /// The clip in a file, or null with the reason it is not a good one for this path and key. The samples are
+    /// read straight into the clip's own array, so a track costs its memory once.
+    /// </summary>
+    public static AudioClip? DecodeClip(Stream file, string path, string key, out string fault)
+    {
+        long length = file.Length;
+        if (length > MaxFileBytes) { fault = $"it is larger than {MaxFileBytes} bytes"; return null; }
+        var head = new byte[(int)Math.Min(length, MaxHeadBytes)];
+        file.ReadExactly(head);
+        int at = Magic.Length;
+        if (head.Length < at + 4 || !head.AsSpan(0, at).SequenceEqual(Magic)) { fault = "it is not a content cache file"; return null; }
+        int version = BinaryPrimitives.ReadInt32LittleEndian(head.AsSpan(at)); at += 4;
+        if (version != FormatVersion) { fault = $"it is of format {version}, not {FormatVersion}"; return null; }
+        if (!ReadText(head, ref at, out string fileKey) || !ReadText(head, ref at, out string filePath) || head.Length - at < 12)
+        { fault = "it is cut short"; return null; }
+        if (fileKey != key) { fault = StaleFault; return null; }
+        if (filePath != path) { fault = $"it holds '{filePath}'"; return null; }
+        int channels = BinaryPrimitives.ReadInt32LittleEndian(head.AsSpan(at));
+        int rate = BinaryPrimitives.ReadInt32LittleEndian(head.AsSpan(at + 4));
+        int count = BinaryPrimitives.ReadInt32LittleEndian(head.AsSpan(at + 8));
+        at += 12;
+        if (channels is not (1 or 2) || rate < AudioClip.MinSampleRate || rate > AudioClip.MaxSampleRate || count < 0 || count % channels != 0)
+        { fault = "its clip has an impossible shape"; return null; }
+        if (at + count * 4L + 8 != length) { fault = "its samples do not fill it"; return null; }
+
+        var samples = new float[count];
+        var body = MemoryMarshal.AsBytes(samples.AsSpan());
+        int inHead = Math.Min(head.Length - at, body.Length);
+        head.AsSpan(at, inHead).CopyTo(body);
+        file.ReadExactly(body[inHead..]);
+        Span<byte> seal = stackalloc byte[8];
+        int sealInHead = head.Length - at - inHead;
+        head.AsSpan(at + inHead, sealInHead).CopyTo(seal);
+        file.ReadExactly(seal[sealInHead..]);
+        if (Seal(head.AsSpan(0, at), body) != BinaryPrimitives.ReadUInt64LittleEndian(seal)) { fault = "it is damaged (its checksum does not match)"; return null; }
+        if (!BitConverter.IsLittleEndian) SwapEach(MemoryMarshal.Cast<byte, uint>(body));
+        foreach (float s in samples)
+            if (!float.IsFinite(s)) { fault = "its samples are not all numbers"; return null; }
+        fault = "";
+        return new AudioClip(path, samples, channels, rate);
+    }
+
+    static void SwapEach(Span<uint> words)
+    {
+        for (int i = 0; i < words.Length; i++) words[i] = BinaryPrimitives.ReverseEndianness(words[i]);
+    }
+
+    /// <summary>The file's checksum: of its head and of its samples, taken apart so that each can be read into its own buffer.</summary>
+    public static ulong Seal(ReadOnlySpan<byte> head, ReadOnlySpan<byte> samples) =>
+        Checksum(head) ^ System.Numerics.BitOperations.RotateLeft(Checksum(samples), 1);
+
+    static int WriteText(Span<byte> w, int at, byte[] text)
+    {
+        BinaryPrimitives.WriteInt32LittleEndian(w[at..], text.Length);
+        text.CopyTo(w[(at + 4)..]);
+        return at + 4 + text.Length;
+    }
+
+    static bool ReadText(byte[] bytes, ref int at, out string text)
+    {
+        text = "";
+        if (bytes.Length - at < 4) return false;
+        int length = BinaryPrimitives.ReadInt32LittleEndian(bytes[at..]);
+        if (length < 0 || length > MaxTextBytes || bytes.Length - at - 4 < length) return false;
+        try { text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes, at + 4, length); }
+        catch (DecoderFallbackException) { return false; }
+        at += 4 + length;
+        return true;
+    }
+
+    /// <summary>A 64-bit checksum eight bytes at a step, fast enough for the megabytes of a music track.</summary>
+    public static ulong Checksum(ReadOnlySpan<byte> data)
+    {
+        const ulong Prime = 0x100000001B3UL;
+        ulong h = 0xCBF29CE484222325UL ^ (ulong)data.Length;
+        var words = MemoryMarshal.Cast<byte, ulong>(data);
+        foreach (ulong word in words) h = (h ^ word) * Prime ^ (h >> 29);
+        for (int i = words.Length * 8; i < data.Length; i++) h = (h ^ data[i]) * Prime;
+        return h;
+    }
+}

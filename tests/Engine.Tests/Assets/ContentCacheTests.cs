@@ -1,0 +1,161 @@
+using System.Buffers.Binary;
+using System.Text;
+using Leapline.Engine.Assets;
+using Leapline.Engine.Audio;
+using Leapline.Engine.Core;
+using Leapline.Engine.Tests.Platform;
+using Xunit;
+
+namespace Leapline.Engine.Tests.Assets;
+
+/// <summary>
+/// The cache of generated sound: a kept clip comes back sample for sample, and a file that is not a good one
+/// for its path and build (damaged, cut short, foreign, of another build or format) is ignored with a log
+/// line instead of played or thrown on.
+/// </summary>
+public class ContentCacheTests
+{
+    const string Key = "audio build-a";
+    const string ClipPath = "BGM/Let's Go! v1";
+
+    static AudioClip Stereo()
+    {
+        var samples = new float[2 * 4410];
+        for (int i = 0; i < samples.Length; i++) samples[i] = MathF.Sin(i * 0.01f) * (i % 2 == 0 ? 1f : 0.5f);
+        return AudioClip.Stereo(ClipPath, samples, 44100);
+    }
+
+    [Fact]
+    public void A_kept_clip_comes_back_as_it_was_and_leaves_no_temporary_file()
+    {
+        using var folder = new TempFolder();
+        var cache = new ContentCache(folder.File("content"), Key);
+        var clip = Stereo();
+
+        cache.SaveClip(ClipPath, clip);
+        var back = cache.LoadClip(ClipPath);
+
+        Assert.NotNull(back);
+        Assert.Equal((clip.Channels, clip.SampleRate, clip.Name), (back!.Channels, back.SampleRate, back.Name));
+        Assert.Equal(clip.Samples.ToArray(), back.Samples.ToArray());
+        Assert.Single(Directory.GetFiles(folder.File("content")));
+        Assert.Null(cache.LoadClip("BGM/Voltage_Loop"));
+    }
+
+    /// <summary>Rewrites a good file's fields and seals it again with a fresh checksum, so that only the field is wrong.</summary>
+    static byte[] Resealed(byte[] bytes, Action<byte[]> edit)
+    {
+        edit(bytes);
+        Reseal(bytes, SamplesAt(bytes));
+        return bytes;
+    }
+
+    static void Reseal(byte[] bytes, int head) =>
+        BinaryPrimitives.WriteUInt64LittleEndian(bytes.AsSpan(bytes.Length - 8), ContentCache.Seal(bytes.AsSpan(0, head), bytes.AsSpan(head, bytes.Length - 8 - head)));
+
+    static AudioClip? Decode(byte[] bytes, out string fault) => ContentCache.DecodeClip(new MemoryStream(bytes), ClipPath, Key, out fault);
+
+    static int SamplesAt(byte[] bytes) => bytes.Length - 8 - 2 * 4410 * 4;
+
+    public static TheoryData<string, Func<byte[], byte[]>, string> Faults => new()
+    {
+        { "a sample bit flipped", b => { b[SamplesAt(b) + 100] ^= 0x10; return b; }, "checksum" },
+        { "cut short", b => b[..(b.Length / 2)], "do not fill" },
+        { "cut in its head", b => b[..30], "cut short" },
+        { "not ours", _ => Encoding.UTF8.GetBytes("RIFF....WAVEfmt "), "not a content cache file" },
+        { "empty", _ => [], "not a content cache file" },
+        { "another format", b => Resealed(b, x => x[8] = 9), "format 9" },
+        { "another clip", _ => ContentCache.EncodeClip(Stereo(), "BGM/Voltage_Loop", Key), "holds 'BGM/Voltage_Loop'" },
+        { "three channels", b => Resealed(b, x => BinaryPrimitives.WriteInt32LittleEndian(x.AsSpan(SamplesAt(x) - 12), 3)), "impossible shape" },
+        { "more samples than it holds", b => Resealed(b, x => BinaryPrimitives.WriteInt32LittleEndian(x.AsSpan(SamplesAt(x) - 4), 2 * 4411)), "do not fill" },
+        { "a sample that is no number", b => Resealed(b, x => BinaryPrimitives.WriteSingleLittleEndian(x.AsSpan(SamplesAt(x) + 40), float.NaN)), "not all numbers" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_file_that_is_not_a_good_one_is_ignored_with_a_log_line(string fault, Func<byte[], byte[]> damage, string said)
+    {
+        using var folder = new TempFolder();
+        using var log = new LogCapture();
+        var cache = new ContentCache(folder.File("content"), Key);
+        cache.SaveClip(ClipPath, Stereo());
+        string file = cache.FileOf(ClipPath);
+        File.WriteAllBytes(file, damage(File.ReadAllBytes(file)));
+
+        Assert.Null(cache.LoadClip(ClipPath));
+        var warning = Assert.Single(log.At(LogLevel.Warning));
+        Assert.True(warning.Contains(said), $"{fault}: {warning}");
+    }
+
+    [Fact]
+    public void A_file_of_another_build_is_made_again_with_news_not_a_warning()
+    {
+        using var folder = new TempFolder();
+        using var log = new LogCapture();
+        var cache = new ContentCache(folder.File("content"), Key);
+        new ContentCache(folder.File("content"), "audio build-b").SaveClip(ClipPath, Stereo());
+
+        Assert.Null(cache.LoadClip(ClipPath));
+        Assert.Empty(log.At(LogLevel.Warning));
+        Assert.Contains(ContentCache.StaleFault, Assert.Single(log.At(LogLevel.Info)));
+    }
+
+    [Fact]
+    public void A_folder_where_the_file_should_be_is_passed_over()
+    {
+        using var folder = new TempFolder();
+        using var log = new LogCapture();
+        var cache = new ContentCache(folder.File("content"), Key);
+        Directory.CreateDirectory(cache.FileOf(ClipPath));
+
+        cache.SaveClip(ClipPath, Stereo());
+
+        Assert.Null(cache.LoadClip(ClipPath));
+        Assert.Contains("not written", Assert.Single(log.At(LogLevel.Warning)));
+    }
+
+    /// <summary>Random bytes and random edits of a real file (fixed seed): reading never throws, and what it gives is a playable clip.</summary>
+    [Fact]
+    public void Random_bytes_and_edits_never_throw_and_never_give_a_broken_clip()
+    {
+        var good = ContentCache.EncodeClip(Stereo(), ClipPath, Key);
+        var random = new Random(20261225);
+        for (int round = 0; round < 600; round++)
+        {
+            byte[] bytes;
+            if (round % 5 == 0)
+            {
+                bytes = new byte[random.Next(0, 200)];
+                random.NextBytes(bytes);
+                if (round % 10 == 0 && bytes.Length >= 8) "LLCACHE\0"u8.CopyTo(bytes);
+            }
+            else
+            {
+                bytes = (byte[])good.Clone();
+                int edits = random.Next(1, 4);
+                for (int e = 0; e < edits; e++)
+                {
+                    int at = random.Next(0, 80);
+                    switch (random.Next(3))
+                    {
+                        case 0: bytes[at] = (byte)random.Next(256); break;
+                        case 1: bytes = bytes[..random.Next(0, bytes.Length)]; break;
+                        default: BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(Math.Min(at, bytes.Length - 4)), random.Next(int.MinValue, int.MaxValue)); break;
+                    }
+                    if (bytes.Length < 80) break;
+                }
+                int head = good.Length - 8 - 2 * 4410 * 4;
+                if (round % 2 == 0 && bytes.Length >= head + 8) Reseal(bytes, head);
+            }
+
+            var clip = Decode(bytes, out string fault);
+
+            if (clip == null) Assert.False(string.IsNullOrEmpty(fault), $"round {round}: refused without a reason");
+            else
+            {
+                Assert.True(clip.Channels is 1 or 2, $"round {round}");
+                foreach (float s in clip.Samples) Assert.True(float.IsFinite(s), $"round {round}");
+            }
+        }
+    }
+}

@@ -1,0 +1,91 @@
+using System.Buffers.Binary;
+using Leapline.Engine.Assets;
+using Leapline.Engine.Audio;
+using Leapline.Engine.Platform;
+using Leapline.Game.Content;
+using Leapline.Game.Tests.Support;
+using Xunit;
+
+namespace Leapline.Game.Tests.Content;
+
+/// <summary>
+/// Sound made in one session is read back in the next instead of synthesised again, and a cache file that is
+/// not a good one never stops the game: the clip is made again and its file written over.
+/// </summary>
+public class AudioCacheTests
+{
+    [Fact]
+    public void A_kept_clip_is_read_back_and_a_damaged_one_is_made_again_and_written_over()
+    {
+        using var dir = new TempDir();
+        var cache = new ContentCache(Path.Combine(dir.Path, "content"), AudioContent.CacheKey);
+        var world = TestWorld.Create();
+        world.Assets.Cache = cache;
+        AudioContent.Register(world.Assets);
+
+        var made = world.Assets.Load<AudioClip>(AudioPaths.MenuOK)!;
+        Assert.NotNull(cache.LoadClip(AudioPaths.MenuOK));
+
+        // a file standing in for the clip, silent where the recipe is not: the next session plays it as kept
+        cache.SaveClip(AudioPaths.MenuOK, AudioClip.Mono(AudioPaths.MenuOK, new float[made.Samples.Length], made.SampleRate));
+        var kept = Reload(cache);
+        Assert.All(kept.Samples.ToArray(), s => Assert.Equal(0f, s));
+
+        var bytes = File.ReadAllBytes(cache.FileOf(AudioPaths.MenuOK));
+        bytes[bytes.Length / 2] ^= 0xFF;
+        File.WriteAllBytes(cache.FileOf(AudioPaths.MenuOK), bytes);
+        var remade = Reload(cache);
+        Assert.Equal(made.Samples.ToArray(), remade.Samples.ToArray());
+        Assert.Equal(made.Samples.ToArray(), cache.LoadClip(AudioPaths.MenuOK)!.Samples.ToArray());
+    }
+
+    static AudioClip Reload(ContentCache cache)
+    {
+        var world = TestWorld.Create();
+        world.Assets.Cache = cache;
+        AudioContent.Register(world.Assets);
+        return world.Assets.Load<AudioClip>(AudioPaths.MenuOK)!;
+    }
+
+    /// <summary>
+    /// The program started on a cache whose files are random bytes or random edits of real ones (fixed seed):
+    /// it starts every time, with no error line, and leaves a good file for every clip it played.
+    /// </summary>
+    [Fact]
+    public void The_game_starts_on_a_damaged_cache_every_time()
+    {
+        string folder = Path.Combine(SavePaths.Resolve().CacheFolder, "content");
+        var cache = new ContentCache(folder, AudioContent.CacheKey);
+        string[] menu = [AudioPaths.MenuOK, AudioPaths.MenuCancel, AudioPaths.MenuClose, AudioPaths.MenuSelect, AudioPaths.MenuSelect2];
+        var real = ContentCache.EncodeClip(AudioClip.Mono("x", [0.1f, -0.2f, 0.3f, 0f]), AudioPaths.MenuOK, AudioContent.CacheKey);
+        var random = new Random(1225);
+        for (int round = 0; round < 6; round++)
+        {
+            Directory.CreateDirectory(folder);
+            foreach (var path in menu)
+            {
+                byte[] bytes;
+                if (random.Next(2) == 0)
+                {
+                    bytes = new byte[random.Next(0, 400)];
+                    random.NextBytes(bytes);
+                }
+                else
+                {
+                    bytes = (byte[])real.Clone();
+                    BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(random.Next(0, bytes.Length - 4)), random.Next());
+                    if (random.Next(2) == 0) bytes = bytes[..random.Next(0, bytes.Length)];
+                }
+                File.WriteAllBytes(cache.FileOf(path), bytes);
+            }
+            using var dir = new TempDir();
+            string report = Path.Combine(dir.Path, "report.json");
+
+            var run = AppRun.Headless(dir.Path, report);
+
+            Assert.Equal(0, run.ExitCode);
+            Assert.Equal(0, run.Report!.Value.GetProperty("errors").GetInt32());
+            foreach (var path in menu) Assert.NotNull(cache.LoadClip(path));
+        }
+    }
+}
