@@ -1,5 +1,6 @@
 using Leapline.Engine.Core;
 using Leapline.Engine.Host;
+using Leapline.Engine.Platform;
 using Leapline.Engine.Render;
 using Leapline.Game.Tests.Support;
 using Xunit;
@@ -45,9 +46,9 @@ public class ReplayPlaybackTests
         public void Dispose() { }
     }
 
-    static World Boot(ulong seed, IHost host)
+    static World Boot(ulong seed, IHost host, PrefsStore? prefs = null)
     {
-        var world = TestWorld.Create(seed);
+        var world = TestWorld.Create(seed, prefs);
         // the engine's layers as the program has them, without a sound device
         EngineSetup.Install(world, new HeadlessHost());
         RenderSystem.Get(world).Backend = host.Renderer;
@@ -92,6 +93,41 @@ public class ReplayPlaybackTests
             Assert.Equal(live, outcome.Played);
             Assert.True(outcome.EndedAsRecorded);
             Assert.Same(outcome, GameReport.Replay);
+        }
+        finally { GameLaunch.Reset(); }
+    }
+
+    [Fact]
+    public void A_replay_plays_its_runner_even_on_a_save_that_does_not_own_the_character()
+    {
+        const int Character = 3;
+        var host = new HeadlessHost();
+        var world = Boot(5, host, TestSaves.AllGradesOpen(save =>
+        {
+            save.m_CharaChip[Character] = 10_000_000;
+            save.m_CurrentCharacterID = Character;
+        }));
+        GameEntry.Start(world, SceneNames.InGame);
+        var screen = world.FindComponent<GradeSelectScene>()!;
+        for (int i = 0; i < 600 && (screen.m_frame == 0 || screen.m_CharacterInitializing); i++) { host.BeginFrame(world); world.Frame(1f / 60f); }
+        screen.OnPointerDownBG();
+        screen.OnPointerUpBG();
+        var recorder = ReplayRecorder.s!;
+        for (int i = 0; i < 60 * 120 && !recorder.m_Ended; i++) { host.BeginFrame(world); world.Frame(1f / 60f); }
+        Assert.True(recorder.m_Ended, "the run ended");
+        Assert.Equal(Character, recorder.m_Replay!.m_CharacterID);
+
+        // played back on a fresh save, which owns only the first character
+        var replay = ReplayFile.Read(ReplayFile.Write(recorder.m_Replay!), out string refusal);
+        Assert.True(replay != null, refusal);
+        var again = Boot(99, host);
+        try
+        {
+            var playback = ReplayPlayback.Install(again, replay!, "unowned", window: false);
+            GameEntry.Start(again, SceneNames.InGame);
+            for (int i = 0; i < 60 * 120 && playback.Outcome == null; i++) { host.BeginFrame(again); again.Frame(1f / 60f); }
+            var outcome = Assert.IsType<ReplayOutcome>(playback.Outcome);
+            Assert.True(outcome.EndedAsRecorded, $"recorded {outcome.Recorded}, played {outcome.Played}");
         }
         finally { GameLaunch.Reset(); }
     }
