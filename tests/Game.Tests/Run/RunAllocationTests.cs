@@ -19,14 +19,15 @@ public class RunAllocationTests
     const int OwningChips = 1000;
 
     /// <summary>What a measured stretch came to.</summary>
-    readonly record struct Stretch(long Bytes, int Jumps, int AllocatingGoalFrames, bool Goal);
+    readonly record struct Stretch(long Bytes, int Jumps, int AllocatingGoalFrames, bool Goal, int SkillUses);
 
     /// <summary>
     /// A player who comes back to the grade plays it on the given course (0: one drawn from the shared random
     /// source after the title's runners); from eight seconds into the run the frames are measured, for
-    /// <paramref name="frames"/> frames or until the run's scene asks for the next one.
+    /// <paramref name="frames"/> frames or until the run's scene asks for the next one. With
+    /// <paramref name="fireSkill"/> the gauge is full as the stretch starts and the stretch is the fired skill's own seconds.
     /// </summary>
-    static Stretch Measure(int grade, int courseSeed, int character, int frames)
+    static Stretch Measure(int grade, int courseSeed, int character, int frames, bool fireSkill = false)
     {
         // the first course built is the run's, so the run starts as soon as the menu lets it and the stretch
         // measured is the same run every time; every engine layer is there from the start, as the program has them
@@ -49,6 +50,10 @@ public class RunAllocationTests
         world.Systems.Remove(autopilot);
         int jumps = autopilot.Jumps;
         var scene = InGameScene.s!;
+        var skill = world.FindComponent<PlayerSkill>()!;
+        // the charges caught: the autopilot fires the skill as soon as it pays
+        if (fireSkill) skill.m_power = skill.m_powermax;
+        int skillFramesLeft = -1;
         long bytes = 0;
         int goalFrames = 0;
         bool goal = false;
@@ -67,11 +72,21 @@ public class RunAllocationTests
                 if (celebrating && made != 0) goalFrames++;
                 continue;
             }
+            if (fireSkill)
+            {
+                // the firing makes the skill's effect and its log line, once; its seconds after that are measured
+                if (skillFramesLeft < 0 && scene.SkillUses > 0)
+                {
+                    skillFramesLeft = (int)(skill.m_param!.skilltime / Step) - 1;
+                    continue;
+                }
+                if (skillFramesLeft >= 0 && --skillFramesLeft < 0) break;
+            }
             bytes += made;
         }
         Assert.Equal(SceneNames.InGame, world.ActiveScene);
         if (!goal) Assert.Empty(GameReport.Runs);
-        return new Stretch(bytes, autopilot.Jumps - jumps, goalFrames, goal);
+        return new Stretch(bytes, autopilot.Jumps - jumps, goalFrames, goal, scene.SkillUses);
     }
 
     /// <summary>
@@ -79,11 +94,11 @@ public class RunAllocationTests
     /// work is not counted; the run replays exactly, so the game's own garbage comes back in every pass, while a
     /// one-off of the runtime's (a busy machine can show one) is given a third pass.
     /// </summary>
-    static Stretch MeasureAgain(int grade, int courseSeed, int character, int frames)
+    static Stretch MeasureAgain(int grade, int courseSeed, int character, int frames, bool fireSkill = false)
     {
-        Measure(grade, courseSeed, character, frames);
-        var stretch = Measure(grade, courseSeed, character, frames);
-        return stretch.Bytes == 0 ? stretch : Measure(grade, courseSeed, character, frames);
+        Measure(grade, courseSeed, character, frames, fireSkill);
+        var stretch = Measure(grade, courseSeed, character, frames, fireSkill);
+        return stretch.Bytes == 0 ? stretch : Measure(grade, courseSeed, character, frames, fireSkill);
     }
 
     // what each course's measured stretch has in it: the first time a floor, item or piece of a kind comes back
@@ -121,5 +136,18 @@ public class RunAllocationTests
         Assert.Equal(0, measured.Bytes);
         int sparkles = (int)(InGameScene.GoalTime / InGameScene.GoalSparklePeriod);
         Assert.True(measured.AllocatingGoalFrames < sparkles, $"{measured.AllocatingGoalFrames} of the goal's frames allocate, for {sparkles} sparkles");
+    }
+
+    /// <summary>The big jump, the wall breaker, the blossom and the time stop: skills of the ground, of anywhere, that lift and that stop the clock.</summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void The_seconds_of_a_fired_skill_make_no_garbage(int character)
+    {
+        var measured = MeasureAgain((int)InGameScene.GRADE.NORMAL, 11, character, Measured, fireSkill: true);
+        Assert.Equal(1, measured.SkillUses);
+        Assert.Equal(0, measured.Bytes);
     }
 }
