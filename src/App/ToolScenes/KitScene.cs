@@ -18,6 +18,8 @@ public static class KitScene
     static readonly Color Ink = Color.FromBytes(59, 44, 79);
     static readonly Vector2 ButtonSize = new(320, 92);
     const float Column = 175f;
+    /// <summary>The buttons' caption size, their scale while pressed and how far the caption sits above the middle.</summary>
+    const float CaptionSize = 34f, PressedScale = 0.95f, CaptionLift = 4f;
 
     public static void Build(World world)
     {
@@ -69,19 +71,6 @@ public static class KitScene
         return label;
     }
 
-    static UiRect Button(Node root, string name, string key, Vector2 at, string sprite, KitControls controls, string handler)
-    {
-        var button = UiKit.Button(root, name, GameText.Get(key), at, ButtonSize, Color.White, UiSprites.Get(sprite));
-        button.PressedScale = 0.95f;
-        var label = button.Node.Find("Text")?.Get<Label>();
-        if (label != null)
-        {
-            label.FontSize = 34;
-            label.OutlineWidth = 3f;
-            label.OutlineColor = Ink;
-            label.AnchoredPosition = new Vector2(0, 4);
-        }
-        button.Bind(controls, click: handler);
-        return button.Node.Get<UiRect>()!;
-    }
+    static UiRect Button(Node root, string name, string key, Vector2 at, string sprite, KitControls controls, string handler) =>
+        SpriteButton.Make(root, name, GameText.Get(key), at, ButtonSize, sprite, controls, handler, CaptionSize, PressedScale, CaptionLift).Node.Get<UiRect>()!;
 }

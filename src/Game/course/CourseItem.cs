@@ -93,6 +93,9 @@ public sealed class CourseItem : Component
     {
         if (_pool == null) return;
         for (int kind = 0; kind < m_itemPresetP.Length; kind++) _pool.Prepare(m_itemPresetP[kind], count);
+        // the lists of the items in play have room for every item made, placed or caught
+        m_ItemList.EnsureCapacity(m_itemPresetP.Length * count);
+        m_DestroyList.EnsureCapacity(m_itemPresetP.Length * count);
     }
 
     /// <summary>The runner's floating copy of a caught item, under the head-top point.</summary>

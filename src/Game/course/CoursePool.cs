@@ -17,6 +17,7 @@ public sealed class CoursePool
     readonly Dictionary<Node, Stack<Node>> _free = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<Node, int> _made = new(ReferenceEqualityComparer.Instance);
     readonly Action<Node>? _readyPiece;
+    int _madeInAll;
 
     /// <summary>readyPiece, when given, readies every new piece once (its own copies of what reuse rewrites).</summary>
     public CoursePool(World world, Node owner, Action<Node>? readyPiece = null)
@@ -57,7 +58,10 @@ public sealed class CoursePool
         tag.m_Source = template;
         tag.Gather();
         _readyPiece?.Invoke(made);
-        _made[template] = _made.GetValueOrDefault(template) + 1;
+        int count = _made[template] = _made.GetValueOrDefault(template) + 1;
+        // every piece made may be parked at once: the stack grows now, not when a busy stretch comes back
+        Parked(template).EnsureCapacity(count);
+        _park.ReserveChildren(++_madeInAll);
         return made;
     }
 
@@ -72,7 +76,12 @@ public sealed class CoursePool
         node.SetParent(_park);
         node.LocalPosition = Vector3.Zero;
         node.LocalRotation = Quaternion.Identity;
-        if (!_free.TryGetValue(member.m_Source, out var stack)) _free[member.m_Source] = stack = new Stack<Node>();
-        stack.Push(node);
+        Parked(member.m_Source).Push(node);
+    }
+
+    Stack<Node> Parked(Node template)
+    {
+        if (!_free.TryGetValue(template, out var stack)) _free[template] = stack = new Stack<Node>();
+        return stack;
     }
 }

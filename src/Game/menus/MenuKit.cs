@@ -10,6 +10,8 @@ namespace Leapline.Game;
 public static class MenuKit
 {
     public static readonly Color Ink = Palette.Ink;
+    /// <summary>A button's caption is this share of its height, up to the largest size; pressed, it shrinks to the scale.</summary>
+    const float CaptionShare = 0.45f, LargestCaption = 40f, PressedScale = 0.95f;
 
     public static Label Text(Node parent, string name, string text, Vector2 at, float size, Color color, float width = 600f, float outline = 0f)
     {
@@ -22,21 +24,9 @@ public static class MenuKit
         return label;
     }
 
-    /// <summary>A sprite button with an outlined caption whose click calls a handler of a component.</summary>
-    public static Button Button(Node parent, string name, string caption, Vector2 at, Vector2 size, string sprite, Component target, string click)
-    {
-        var button = UiKit.Button(parent, name, caption, at, size, Color.White, UiSprites.Get(sprite));
-        var label = button.Node.Find("Text")?.Get<Label>();
-        if (label != null)
-        {
-            label.FontSize = MathF.Min(size.Y * 0.45f, 40f);
-            label.OutlineWidth = 3f;
-            label.OutlineColor = Ink;
-        }
-        button.PressedScale = 0.95f;
-        button.Bind(target, click: click);
-        return button;
-    }
+    /// <summary>A sprite button with an outlined caption whose click calls a handler of a component; the caption is sized to the button's height.</summary>
+    public static Button Button(Node parent, string name, string caption, Vector2 at, Vector2 size, string sprite, Component target, string click) =>
+        SpriteButton.Make(parent, name, caption, at, size, sprite, target, click, MathF.Min(size.Y * CaptionShare, LargestCaption), PressedScale);
 
     /// <summary>A clear image over the whole parent (and a margin past it) that takes the pointer.</summary>
     public static UiImage Blocker(Node parent, string name, Color color)

@@ -294,6 +294,8 @@ public sealed partial class Player : Component, ICourseRunner
         m_JumpTime = JumpHoldTime;
         EffectManager.s?.Prewarm(FootDustEffect, FootDustPool);
         EffectManager.s?.Prewarm(FloorSphereEffect, FloorSpherePool);
+        // the floor spheres ride along as the runner's children
+        Node.ReserveChildren(Node.ChildCount + FloorSpherePool);
         EffectManager.s?.Prewarm(PoofEffect, PoofPool);
         if (!m_statelock) ForceSetState(STATE.NEUTRAL);
     }

@@ -30,6 +30,8 @@ public sealed class InGameScene : Component
     /// <summary>Seconds between the sparkles ahead of the runner at the goal.</summary>
     public const float GoalSparklePeriod = 0.3f;
     const int GoalSparkleEffect = 2, ConfettiShowerEffect = 6, ConfettiBlastEffect = 7;
+    /// <summary>Sparkles alive at once at the goal: one each period, each lasting up to about three seconds.</summary>
+    const int GoalSparklePool = 12;
 
     public static InGameScene? s;
 
@@ -288,7 +290,7 @@ public sealed class InGameScene : Component
         if (runner == null) return;
         var p = runner.Node.Position;
         var at = new Vector3(3f * World.Random.Value - 1.5f, p.Y + 1.4f, p.Z + 7f);
-        EffectManager.s?.InstantPlay(GoalSparkleEffect, at, Quaternion.Identity, 0.5f);
+        EffectManager.s?.PlayPooled(GoalSparkleEffect, at, Quaternion.Identity, 0.5f);
     }
 
     void Result() { }
@@ -313,6 +315,8 @@ public sealed class InGameScene : Component
     {
         m_IngameUICanvas?.SetActive(true);
         m_Audio?.PlayOneShot(m_StartClip);
+        // the goal's sparkles are made now, so the seconds of the goal make no new objects
+        EffectManager.s?.Prewarm(GoalSparkleEffect, GoalSparklePool);
         SetState(STATE.COUNTDOWN);
     }
 

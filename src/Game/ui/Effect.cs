@@ -55,13 +55,7 @@ public sealed class Effect
             _idle.RemoveAt(_idle.Count - 1);
             if (!parked.IsDestroyed && parked.World == world) instance = parked;
         }
-        if (instance == null)
-        {
-            instance = world.Instantiate(m_Prefab, position, rotation);
-            instance.Add(new EffectParking { m_Effect = this });
-            foreach (var c in instance.Components)
-                if (c is ParticleSystem ps && ps.StopAction == StopAction.Destroy) ps.StopAction = StopAction.Disable;
-        }
+        if (instance == null) instance = MakePooled(world, m_Prefab, position, rotation);
         else
         {
             // an instance that rode along with something last time starts free again
@@ -83,13 +77,30 @@ public sealed class Effect
         _idle.RemoveAll(n => n.IsDestroyed || n.World != world);
         // room to park twice as many, should a busy stretch need more than were made
         _idle.EnsureCapacity(2 * count);
-        for (int i = _idle.Count; i < count; i++)
+        // each one made afresh: one played and parked at once would only be taken back for the next
+        while (_idle.Count < count)
         {
-            var instance = PlayPooled(world, Vector3.Zero, Quaternion.Identity, 1f);
-            if (instance == null) return;
-            foreach (var ps in m_Particles) ps.Stop(true, ParticleStopBehavior.StopEmittingAndClear);
+            var instance = MakePooled(world, m_Prefab, Vector3.Zero, Quaternion.Identity);
             instance.SetActive(false);
+            Park(instance);
         }
+    }
+
+    /// <summary>A new instance that parks itself here when it is done instead of going.</summary>
+    Node MakePooled(World world, Node prefab, Vector3 position, Quaternion rotation)
+    {
+        var instance = world.Instantiate(prefab, position, rotation);
+        instance.Add(new EffectParking { m_Effect = this });
+        int systems = 0;
+        foreach (var c in instance.Components)
+        {
+            if (c is not ParticleSystem ps) continue;
+            systems++;
+            if (ps.StopAction == StopAction.Destroy) ps.StopAction = StopAction.Disable;
+        }
+        // room to list this instance's systems when it plays
+        m_Particles.EnsureCapacity(systems);
+        return instance;
     }
 
     internal void Park(Node instance) { if (!_idle.Contains(instance)) _idle.Add(instance); }

@@ -18,6 +18,8 @@ public static class SimpleDialogTemplate
     static readonly Color SubInk = Color.FromBytes(107, 112, 135);
     const float ButtonY = -158f;
     static readonly Vector2 ButtonSize = new(230, 92);
+    /// <summary>The buttons' caption size, their scale while pressed and how far the caption sits above the middle.</summary>
+    const float CaptionSize = 38f, PressedScale = 0.94f, CaptionLift = 4f;
 
     public static Node Build()
     {
@@ -78,19 +80,6 @@ public static class SimpleDialogTemplate
         return image;
     }
 
-    static Button DialogButton(Node parent, string name, string textKey, Vector2 at, string sprite, SimpleDialog dialog, string handler)
-    {
-        var button = UiKit.Button(parent, name, GameText.Get(textKey), at, ButtonSize, Color.White, UiSprites.Get(sprite));
-        button.PressedScale = 0.94f;
-        var label = button.Node.Find("Text")?.Get<Label>();
-        if (label != null)
-        {
-            label.FontSize = 38;
-            label.OutlineWidth = 3f;
-            label.OutlineColor = Ink;
-            label.AnchoredPosition = new Vector2(0, 4);
-        }
-        button.Bind(dialog, click: handler);
-        return button;
-    }
+    static Button DialogButton(Node parent, string name, string textKey, Vector2 at, string sprite, SimpleDialog dialog, string handler) =>
+        SpriteButton.Make(parent, name, GameText.Get(textKey), at, ButtonSize, sprite, dialog, handler, CaptionSize, PressedScale, CaptionLift);
 }
