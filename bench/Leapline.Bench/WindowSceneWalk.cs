@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using Leapline.App;
+using Leapline.Engine.Assets;
 using Leapline.Engine.Core;
 using Leapline.Engine.Host;
 using Leapline.Engine.Host.Window;
 using Leapline.Engine.Platform;
 using Leapline.Game;
+using Leapline.Game.Content;
 
 namespace Leapline.Bench;
 
@@ -33,6 +35,8 @@ public static class WindowSceneWalk
         GameReport.Reset();
         GamePlatform.Prefs = PrefsStore.InMemory();
         EngineSetup.Install(world, host);
+        // the content cache the program reads: run twice, the second run is a player's every later session
+        world.Assets.Cache = new ContentCache(Path.Combine(SavePaths.Resolve(null).CacheFolder, "content"), AudioContent.CacheKey);
         GameEntry.Install(world);
         JitWarmUp.Start(typeof(GameEntry).Assembly, typeof(World).Assembly, typeof(IHost).Assembly);
         GameLaunch.Autoplay = true;
