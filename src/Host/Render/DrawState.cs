@@ -35,7 +35,7 @@ public readonly record struct Sampling(TextureFilter Filter, TextureWrap Wrap, b
 /// draw is made with. A software renderer compiles a program the first time it meets each combination,
 /// which takes tens of milliseconds, so the ones the game uses are drawn once at boot.
 /// </summary>
-public readonly record struct DrawState(DrawProgram Program, BlendMode Blend, bool DepthWrite, bool Cull, bool Clipped, Sampling Sampling, bool IntoTexture)
+public readonly record struct DrawState(DrawProgram Program, BlendMode Blend, bool DepthWrite, bool Cull, bool Clipped, Sampling Sampling, bool IntoTexture = false)
 {
     public bool IsCanvas => Program >= DrawProgram.Canvas;
 

@@ -23,10 +23,10 @@ public class WarmStatesTests
         public void DrawFrame(RenderFrame frame) => FrameStates.Collect(frame, frame.ScreenWidth, frame.ScreenHeight, States);
     }
 
-    /// <summary>A state as a line of the table.</summary>
+    /// <summary>A state as a line of the table, which holds each as drawn into the window.</summary>
     static string Source(DrawState s) =>
         $"new(DrawProgram.{s.Program}, BlendMode.{s.Blend}, {B(s.DepthWrite)}, {B(s.Cull)}, {B(s.Clipped)}, " +
-        $"new(TextureFilter.{s.Sampling.Filter}, TextureWrap.{s.Sampling.Wrap}, {B(s.Sampling.Mipmaps)}, {B(s.Sampling.PowerOfTwoWide)}, {B(s.Sampling.PowerOfTwoHigh)}), {B(s.IntoTexture)}),";
+        $"new(TextureFilter.{s.Sampling.Filter}, TextureWrap.{s.Sampling.Wrap}, {B(s.Sampling.Mipmaps)}, {B(s.Sampling.PowerOfTwoWide)}, {B(s.Sampling.PowerOfTwoHigh)})),";
 
     static string B(bool b) => b ? "true" : "false";
 
@@ -77,7 +77,7 @@ public class WarmStatesTests
         Change(SceneNames.Tutorial);
         Change(SceneNames.Title);
 
-        var missing = recorder.States.Except(WarmStates.All).Select(Source).ToList();
+        var missing = recorder.States.Except(WarmStates.All).Select(Source).Distinct().ToList();
         Assert.True(missing.Count == 0, "not warmed at boot:\n" + string.Join("\n", missing));
     }
 }
