@@ -24,7 +24,13 @@ sealed unsafe class GpuWarmUp
     readonly Dictionary<DrawProgram, Material> _canvasMaterials = new();
     readonly UiDrawList _quad = new();
 
-    public GpuWarmUp(ShaderLibrary shaders, GpuCache cache, GlState gl) { _shaders = shaders; _cache = cache; _gl = gl; }
+    /// <summary>The warm-up keeps its meshes and textures apart from the renderer's, and frees them all when done.</summary>
+    public GpuWarmUp(RaylibRenderer owner, ShaderLibrary shaders, GlState gl)
+    {
+        _shaders = shaders;
+        _cache = new GpuCache(owner, gl);
+        _gl = gl;
+    }
 
     /// <summary>Draws every state of <paramref name="states"/> and leaves both framebuffers cleared; returns the milliseconds it took.</summary>
     public double Run(IReadOnlyCollection<DrawState> states, int fbWidth, int fbHeight)
@@ -66,9 +72,8 @@ sealed unsafe class GpuWarmUp
             _cache.BindFramebuffer(0, fbWidth, fbHeight);
             canvas.Release();
             target.Release();
-            foreach (var texture in _textures.Values) _cache.Release(texture);
+            _cache.ReleaseAll();
             _textures.Clear();
-            if (mesh.BackendState is IGpuResource g) g.Release();
         }
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }

@@ -114,7 +114,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     void WarmUp(int fbW, int fbH)
     {
         _warmed = true;
-        double ms = new GpuWarmUp(_shaders, _cache, _gl).Run(WarmStates.All, fbW, fbH);
+        double ms = new GpuWarmUp(this, _shaders, _gl).Run(WarmStates.All, fbW, fbH);
         Log.Info($"render: {WarmStates.All.Length} draw states warmed in {ms:0} ms");
         _gl.Forget();
     }

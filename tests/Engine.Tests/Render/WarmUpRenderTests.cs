@@ -48,6 +48,8 @@ public class WarmUpRenderTests
         foreach (var (x, y) in new[] { (0, H - 1), (3, H - 4), (W / 2, 5) })
             Assert.Equal(new Color32(51, 102, 153, 255), first.Get(x, y));
         Assert.Equal(new Color32(255, 0, 0, 255), first.Get(W / 2, H / 2));
+        // the warm-up's own meshes and textures are gone: the renderer holds the box alone
+        Assert.Equal(1, ((RaylibRenderer)host.Renderer).GpuResourceCount);
 
         // a mipmapped texture the game never draws with
         var odd = new Texture(new Image(5, 7), "odd") { Mipmaps = true, Filter = TextureFilter.Point, Wrap = TextureWrap.Clamp };
