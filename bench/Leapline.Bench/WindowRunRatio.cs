@@ -1,12 +1,14 @@
 using System.Diagnostics;
 using BareBoxes;
 using Leapline.App;
+using Leapline.Engine.Assets;
 using Leapline.Engine.Core;
 using Leapline.Engine.Host;
 using Leapline.Engine.Host.Render;
 using Leapline.Engine.Host.Window;
 using Leapline.Engine.Platform;
 using Leapline.Game;
+using Leapline.Game.Content;
 
 namespace Leapline.Bench;
 
@@ -36,6 +38,8 @@ public static class WindowRunRatio
         GameReport.Reset();
         GamePlatform.Prefs = PrefsStore.InMemory();
         EngineSetup.Install(world, host);
+        // the content cache the program reads, so the title reads back the pictures and sounds an earlier run made
+        world.Assets.Cache = new ContentCache(Path.Combine(SavePaths.Resolve(null).CacheFolder, "content"), AudioContent.CacheKey);
         GameEntry.Install(world);
         JitWarmUp.Start(typeof(GameEntry).Assembly, typeof(World).Assembly, typeof(IHost).Assembly);
         GameLaunch.Autoplay = true;

@@ -61,7 +61,7 @@ public static class GameRunner
             if (host is WindowHost shown) Log.Info($"GL renderer {shown.GpuName}, multisampling {(shown.Multisampled ? "on" : "off")}{(o.Uncapped ? ", uncapped" : "")}");
 
             EngineSetup.Install(world, host);
-            // sound made in an earlier session of this build is read back rather than synthesised again
+            // sound and pictures made in an earlier session of this build are read back rather than made again
             world.Assets.Cache = new ContentCache(Path.Combine(SavePaths.Resolve(saveDir).CacheFolder, "content"), Leapline.Game.Content.AudioContent.CacheKey);
             AdService.Install(world, AdsModeOf(o));
             world.Display.FullScreen = GamePlatform.Settings.FullScreen;

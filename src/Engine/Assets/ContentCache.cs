@@ -8,19 +8,19 @@ using Leapline.Engine.Platform;
 namespace Leapline.Engine.Assets;
 
 /// <summary>
-/// Generated sound kept on disk between sessions, so that a clip synthesised once is read back instead of made
-/// again: one file a clip, under a key of the content's version (a build whose recipes differ writes a new
-/// key and so never reads another build's samples). A file is written whole or not at all. A file that is
-/// damaged, cut short, of another format or another key, or not a regular file is ignored with a log line;
-/// the clip is then made again and its file written over.
+/// Generated sound and pictures kept on disk between sessions, so that a clip synthesised or a picture painted
+/// once is read back instead of made again: one file an asset, under a key of the content's version (a build
+/// whose recipes differ writes a new key and so never reads another build's samples or pixels). A file is
+/// written whole or not at all. A file that is damaged, cut short, of another format or another key, or not
+/// a regular file is ignored with a log line; the asset is then made again and its file written over.
 /// </summary>
 public sealed class ContentCache
 {
     static readonly byte[] Magic = "LLCACHE\0"u8.ToArray();
     public const int FormatVersion = 1;
     /// <summary>Well above the longest track (about three minutes of stereo); a file claiming more is not one of ours.</summary>
-    const long MaxFileBytes = 64L << 20;
-    const int MaxTextBytes = 1024;
+    internal const long MaxFileBytes = 64L << 20;
+    internal const int MaxTextBytes = 1024;
 
     /// <summary>Why a file left by an earlier build is not read: expected after every update, so said as news, not as a fault.</summary>
     public const string StaleFault = "it was made by another version of the game";
@@ -36,19 +36,36 @@ public sealed class ContentCache
     }
 
     /// <summary>The file a path's clip is kept in: the path made safe as a file name.</summary>
-    public string FileOf(string path)
+    public string FileOf(string path) => FileOf(path, ".clip");
+
+    /// <summary>The file a path's picture is kept in.</summary>
+    public string ImageFileOf(string path) => FileOf(path, ".image");
+
+    string FileOf(string path, string extension)
     {
         var name = new StringBuilder();
         foreach (char c in path) name.Append(char.IsAsciiLetterOrDigit(c) || c is '-' or '.' ? c : '_');
-        return System.IO.Path.Combine(Folder, name + ".clip");
+        return System.IO.Path.Combine(Folder, name + extension);
     }
 
     /// <summary>The kept clip of a path, or null (nothing kept, or a file that is not a good one, said in the log).</summary>
-    public AudioClip? LoadClip(string path)
+    public AudioClip? LoadClip(string path) =>
+        Load(FileOf(path), "clip", stream => (DecodeClip(stream, path, Key, out string fault), fault));
+
+    /// <summary>Keeps a clip for the next session; a folder that cannot be written is said in the log and play goes on.</summary>
+    public void SaveClip(string path, AudioClip clip) => Save(FileOf(path), () => EncodeClip(clip, path, Key));
+
+    /// <summary>The kept picture of a path with its nine-slice border, or null (nothing kept, or a file that is not a good one, said in the log).</summary>
+    public KeptImage? LoadImage(string path) =>
+        Load(FileOf(path, ".image"), "picture", stream => (ImageCacheFile.Decode(stream, path, Key, out string fault), fault));
+
+    /// <summary>Keeps a picture and its nine-slice border for the next session.</summary>
+    public void SaveImage(string path, KeptImage image) => Save(FileOf(path, ".image"), () => ImageCacheFile.Encode(image, path, Key));
+
+    T? Load<T>(string file, string what, Func<Stream, (T? Asset, string Fault)> decode) where T : class
     {
-        string file = FileOf(path);
         if (!File.Exists(file)) return null;
-        AudioClip? clip = null;
+        T? asset = null;
         string fault;
         try
         {
@@ -56,23 +73,21 @@ public sealed class ContentCache
             else
             {
                 using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
-                clip = DecodeClip(stream, path, Key, out fault);
+                (asset, fault) = decode(stream);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             fault = $"it could not be read ({e.Message})";
         }
-        if (clip == null && fault == StaleFault) Log.Info($"content cache: '{file}' ignored: {fault}; the clip is made again");
-        else if (clip == null) Log.Warn($"content cache: '{file}' ignored: {fault}; the clip is made again");
-        return clip;
+        if (asset == null && fault == StaleFault) Log.Info($"content cache: '{file}' ignored: {fault}; the {what} is made again");
+        else if (asset == null) Log.Warn($"content cache: '{file}' ignored: {fault}; the {what} is made again");
+        return asset;
     }
 
-    /// <summary>Keeps a clip for the next session; a folder that cannot be written is said in the log and play goes on.</summary>
-    public void SaveClip(string path, AudioClip clip)
+    static void Save(string file, Func<byte[]> encode)
     {
-        string file = FileOf(path);
-        try { AtomicFile.Write(file, EncodeClip(clip, path, Key)); }
+        try { AtomicFile.Write(file, encode()); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Warn($"content cache: '{file}' not written: {e.Message}");
@@ -161,14 +176,14 @@ public sealed class ContentCache
     public static ulong Seal(ReadOnlySpan<byte> head, ReadOnlySpan<byte> samples) =>
         Checksum(head) ^ System.Numerics.BitOperations.RotateLeft(Checksum(samples), 1);
 
-    static int WriteText(Span<byte> w, int at, byte[] text)
+    internal static int WriteText(Span<byte> w, int at, byte[] text)
     {
         BinaryPrimitives.WriteInt32LittleEndian(w[at..], text.Length);
         text.CopyTo(w[(at + 4)..]);
         return at + 4 + text.Length;
     }
 
-    static bool ReadText(byte[] bytes, ref int at, out string text)
+    internal static bool ReadText(byte[] bytes, ref int at, out string text)
     {
         text = "";
         if (bytes.Length - at < 4) return false;

@@ -26,6 +26,10 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     /// </summary>
     readonly CanvasPass _flares;
     readonly GpuTarget _greyPicture = new(null);
+    /// <summary>Every draw state met so far: the ones warmed at boot, and any a frame brought that they missed.</summary>
+    readonly HashSet<DrawState> _knownStates = new(WarmStates.All);
+    readonly HashSet<DrawState> _frameStates = new();
+    bool _warmed;
     bool _disposed;
 
     public RaylibRenderer()
@@ -55,6 +59,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         _flares.DrawCalls = 0;
         int fbW = Math.Max(1, Raylib.GetRenderWidth()), fbH = Math.Max(1, Raylib.GetRenderHeight());
         int uiW = frame.ScreenWidth, uiH = frame.ScreenHeight;
+        if (!_warmed) WarmUp(fbW, fbH);
+        NoteNewStates(frame, fbW, fbH);
 
         uint screen = 0;
         if (frame.GreyScale)
@@ -103,6 +109,23 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         _cache.BindFramebuffer(0, fbW, fbH);
         DrawCalls = _meshes.DrawCalls + _canvas.DrawCalls + _flares.DrawCalls;
         _cache.FrameDone();
+    }
+
+    void WarmUp(int fbW, int fbH)
+    {
+        _warmed = true;
+        double ms = new GpuWarmUp(this, _shaders, _gl).Run(WarmStates.All, fbW, fbH);
+        Log.Info($"render: {WarmStates.All.Length} draw states warmed in {ms:0} ms");
+        _gl.Forget();
+    }
+
+    /// <summary>A state the boot did not warm costs its first frame a compile on a software renderer: named once, so it can join the table.</summary>
+    void NoteNewStates(RenderFrame frame, int fbW, int fbH)
+    {
+        _frameStates.Clear();
+        FrameStates.Collect(frame, fbW, fbH, _frameStates);
+        foreach (var state in _frameStates)
+            if (_knownStates.Add(state)) Log.Info($"render: first draw in a state not warmed at boot: {state}");
     }
 
     void ClearBlack()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Leapline.Engine.Anim;
 using Leapline.Engine.Assets;
 using Leapline.Engine.Core;
@@ -7,7 +8,7 @@ namespace Leapline.Game.Content;
 
 /// <summary>
 /// The twelve character models and their face chips. Each model is built on first load and shared by both spellings
-/// of its folder ("prefab/character/" and "prefab/Character/"); chips are rendered from the models on the CPU.
+/// of its folder ("prefab/character/" and "prefab/Character/"); chips are rendered from the models on the CPU and kept in the content cache.
 /// </summary>
 public static class CharacterContent
 {
@@ -25,7 +26,9 @@ public static class CharacterContent
             store.RegisterTemplate(TemplateFolder + look.Name, () => model.Value);
             store.RegisterTemplate(TemplateFolderCapital + look.Name, () => model.Value);
             int index = i;
-            store.Register(ChipPrefix + i, () => BuildChip(model.Value, look, index));
+            // a chip kept by an earlier session is read back without building the model it is rendered from
+            store.Register(ChipPrefix + i, () => ChipOf(KeptPictures.Get(store.Cache, ChipPrefix + index,
+                () => new KeptImage(ChipPainter.Paint(model.Value, look), Vector4.Zero)).Pixels, index));
         }
     }
 
@@ -51,10 +54,10 @@ public static class CharacterContent
         return model;
     }
 
-    /// <summary>The face chip of a character, rendered from her model at rest.</summary>
-    public static Sprite BuildChip(Node model, CharacterLook look, int index)
+    /// <summary>The face chip of a character from its picture, rendered from her model at rest.</summary>
+    static Sprite ChipOf(Image picture, int index)
     {
-        var texture = new Texture(ChipPainter.Paint(model, look), ChipPrefix + index);
+        var texture = new Texture(picture, ChipPrefix + index);
         return new Sprite(texture, ChipPrefix + index);
     }
 }
