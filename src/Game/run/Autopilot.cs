@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Leapline.Engine.Core;
 using Leapline.Engine.Physics;
 
@@ -62,6 +63,10 @@ public sealed class Autopilot : IWorldSystem
     readonly List<Box> _boxes = new(64);
     readonly List<Box> _walls = new(8);
     readonly List<StartCube> _starts = new(1);
+    /// <summary>The blocks read, by the stretch of course each can touch: a played-forward frame meets only those near it.</summary>
+    readonly AutopilotReach _reach = new();
+    /// <summary>Metres a block's stretch is widened by so that rounding never leaves out one the runner touches.</summary>
+    const float ReachSlack = 0.01f;
     /// <summary>Frames the jump button is still to be held.</summary>
     int _holdFramesLeft;
     /// <summary>The planned run from the last landing: the runner frame by frame until the jump is due.</summary>
@@ -399,10 +404,12 @@ public sealed class Autopilot : IWorldSystem
         float pick = 0, score = float.NegativeInfinity;
         foreach (var h in Holds)
         {
+            // no landing has more room than enough: a hold that could not beat the best so far even then is not played
+            if (EnoughRoom - h <= score) continue;
             var r = Simulate(from, h, FlightHorizon, goal);
-            if (!r.Safe || r.End.Y < lowest || !Viable(r.End, goal)) continue;
+            if (!r.Safe || r.End.Y < lowest) continue;
             float s = r.Margin - h;
-            if (s > score) { score = s; pick = h; }
+            if (s > score && Viable(r.End, goal)) { score = s; pick = h; }
         }
         return pick;
     }
@@ -519,42 +526,19 @@ public sealed class Autopilot : IWorldSystem
         }
 
         foreach (var w in _walls)
-            if (Touches(w.At(t), r, Radius)) return Event.Hit;
+            if (r.Z + Radius + ReachSlack > w.NearZ && r.Z - Radius - ReachSlack < w.FarZ && Touches(w.At(t), r, Radius)) return Event.Hit;
 
         bool supported = false;
-        foreach (var raw in _boxes)
+        var boxes = CollectionsMarshal.AsSpan(_boxes);
+        if (_reach.TryNear(MathF.Min(z0, r.Z), MathF.Max(z0, r.Z), out var near))
         {
-            var b = raw.At(t);
-            if (r.X < b.Min.X || r.X > b.Max.X) continue;
-            // in the air the body falls in the physics step, before the frame moves it on: it lands where it was
-            float zFall = grounded ? r.Z : z0;
-            bool over = zFall >= b.Min.Z && zFall <= b.Max.Z;
-            float top = b.Max.Y;
-            if (over && y0 >= top - StepUp && r.Y <= top + (grounded ? StepDown : 0f))
-            {
-                if (!grounded && r.Vy > 0 && r.Y > top) continue;
-                supported = true;
-                if (!grounded) landing = b;
-                r.Y = top;
-                continue;
-            }
-            // falling past a block's back end, the sphere catches the top edge: the fall stops there and starts again
-            if (!grounded && r.Vy <= 0 && zFall > b.Max.Z && zFall - Radius < b.Max.Z && y0 >= top && r.Y <= top)
-            {
-                r.Y = top;
-                r.Vy = 0;
-                continue;
-            }
-            if (r.Z + Radius + FaceClearance < b.Min.Z || r.Z - Radius > b.Max.Z) continue;
-            if (r.Y + 2 * Radius + FaceClearance <= b.Min.Y || r.Y >= top - StepUp) continue;
-            if (y0 + 2 * Radius <= b.Min.Y + 0.01f && z0 - Radius > b.Min.Z + CornerClearance)
-            {
-                // a block's underside: the head stops against it and the runner drops back
-                r.Y = b.Min.Y - 2 * Radius;
-                r.Vy = MathF.Min(r.Vy, 0);
-                continue;
-            }
-            if (z0 - Radius < b.Max.Z) return Event.Hit;
+            foreach (int i in near)
+                if (Meets(boxes[i], t, y0, z0, grounded, ref r, ref supported, ref landing)) return Event.Hit;
+        }
+        else
+        {
+            foreach (var b in boxes)
+                if (Meets(b, t, y0, z0, grounded, ref r, ref supported, ref landing)) return Event.Hit;
         }
         if (r.Y < Player.FallOutHeight) return Event.FellOut;
         if (supported)
@@ -566,6 +550,45 @@ public sealed class Autopilot : IWorldSystem
         }
         grounded = false;
         return Event.None;
+    }
+
+    /// <summary>
+    /// What one block does to the runner's frame: it stands on it, catches its back edge, meets its underside, or runs
+    /// into its face (true: harm). A block the frame does not reach leaves the runner as it was.
+    /// </summary>
+    static bool Meets(in Box raw, float t, float y0, float z0, bool grounded, ref Runner r, ref bool supported, ref Box landing)
+    {
+        var b = raw.At(t);
+        if (r.X < b.Min.X || r.X > b.Max.X) return false;
+        // in the air the body falls in the physics step, before the frame moves it on: it lands where it was
+        float zFall = grounded ? r.Z : z0;
+        bool over = zFall >= b.Min.Z && zFall <= b.Max.Z;
+        float top = b.Max.Y;
+        if (over && y0 >= top - StepUp && r.Y <= top + (grounded ? StepDown : 0f))
+        {
+            if (!grounded && r.Vy > 0 && r.Y > top) return false;
+            supported = true;
+            if (!grounded) landing = b;
+            r.Y = top;
+            return false;
+        }
+        // falling past a block's back end, the sphere catches the top edge: the fall stops there and starts again
+        if (!grounded && r.Vy <= 0 && zFall > b.Max.Z && zFall - Radius < b.Max.Z && y0 >= top && r.Y <= top)
+        {
+            r.Y = top;
+            r.Vy = 0;
+            return false;
+        }
+        if (r.Z + Radius + FaceClearance < b.Min.Z || r.Z - Radius > b.Max.Z) return false;
+        if (r.Y + 2 * Radius + FaceClearance <= b.Min.Y || r.Y >= top - StepUp) return false;
+        if (y0 + 2 * Radius <= b.Min.Y + 0.01f && z0 - Radius > b.Min.Z + CornerClearance)
+        {
+            // a block's underside: the head stops against it and the runner drops back
+            r.Y = b.Min.Y - 2 * Radius;
+            r.Vy = MathF.Min(r.Vy, 0);
+            return false;
+        }
+        return z0 - Radius < b.Max.Z;
     }
 
     static bool Touches(Box b, Runner r, float radius) =>
@@ -603,6 +626,9 @@ public sealed class Autopilot : IWorldSystem
             foreach (var start in _starts)
                 if (start.Node.Get<BoxCollider>() is { } c) _boxes.Add(Box.Of(c, null));
         }
+        _reach.Clear();
+        foreach (var b in _boxes) _reach.Add(b.NearZ - Radius - FaceClearance - ReachSlack, b.FarZ + Radius + ReachSlack);
+        _reach.Build();
     }
 
     void Release(InputState input)
@@ -665,6 +691,13 @@ public sealed class Autopilot : IWorldSystem
         public readonly Vector3 Min, Max;
         readonly CourseCube.GimmickType _motion;
         readonly float _clock;
+        /// <summary>Metres a block sliding to and fro swings each way of its middle; it moves at most twice that from where it is.</summary>
+        const float SlideFbSway = 2f;
+
+        /// <summary>The nearest the box ever comes along the course, wherever its block's motion takes it.</summary>
+        public float NearZ => _motion == CourseCube.GimmickType.SLIDE_FB ? Min.Z - 2 * SlideFbSway : Min.Z;
+        /// <summary>The furthest the box ever reaches along the course.</summary>
+        public float FarZ => _motion == CourseCube.GimmickType.SLIDE_FB ? Max.Z + 2 * SlideFbSway : Max.Z;
 
         Box(Vector3 min, Vector3 max, CourseCube.GimmickType motion, float clock)
         {
@@ -691,7 +724,7 @@ public sealed class Autopilot : IWorldSystem
             var d = _motion switch
             {
                 CourseCube.GimmickType.SLIDE_UD => new Vector3(0, 1.84f * (MathF.Cos(0.5f * a) - MathF.Cos(0.5f * b)), 0),
-                CourseCube.GimmickType.SLIDE_FB => new Vector3(0, 0, 2f * (MathF.Cos(0.8f * a) - MathF.Cos(0.8f * b))),
+                CourseCube.GimmickType.SLIDE_FB => new Vector3(0, 0, SlideFbSway * (MathF.Cos(0.8f * a) - MathF.Cos(0.8f * b))),
                 CourseCube.GimmickType.SLIDE_LR => new Vector3(3f * (MathF.Sin(0.8f * b) - MathF.Sin(0.8f * a)), 0, 0),
                 _ => Vector3.Zero,
             };
