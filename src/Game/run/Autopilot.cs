@@ -67,6 +67,9 @@ public sealed class Autopilot : IWorldSystem
     readonly AutopilotReach _reach = new();
     /// <summary>Metres a block's stretch is widened by so that rounding never leaves out one the runner touches.</summary>
     const float ReachSlack = 0.01f;
+    /// <summary>The stretches already played forward against the course as read: a plan asks many of them more than once.</summary>
+    readonly AutopilotMemo<Question, Outcome> _played = new(MemoSize);
+    const int MemoSize = 4096;
     /// <summary>Frames the jump button is still to be held.</summary>
     int _holdFramesLeft;
     /// <summary>The planned run from the last landing: the runner frame by frame until the jump is due.</summary>
@@ -448,6 +451,15 @@ public sealed class Autopilot : IWorldSystem
     /// </summary>
     Outcome Simulate(Runner from, float hold, float horizon, float goal, bool toGoal = false, bool airborne = false)
     {
+        var question = new Question(from, hold, horizon, goal, toGoal, airborne);
+        if (_played.TryGet(question, out var known)) return known;
+        var outcome = PlayForward(from, hold, horizon, goal, toGoal, airborne);
+        _played.Add(question, outcome);
+        return outcome;
+    }
+
+    Outcome PlayForward(Runner from, float hold, float horizon, float goal, bool toGoal, bool airborne)
+    {
         var r = from;
         bool grounded = !airborne;
         var result = new Outcome();
@@ -626,6 +638,7 @@ public sealed class Autopilot : IWorldSystem
             foreach (var start in _starts)
                 if (start.Node.Get<BoxCollider>() is { } c) _boxes.Add(Box.Of(c, null));
         }
+        _played.Forget();
         _reach.Clear();
         foreach (var b in _boxes) _reach.Add(b.NearZ - Radius - FaceClearance - ReachSlack, b.FarZ + Radius + ReachSlack);
         _reach.Build();
@@ -666,6 +679,31 @@ public sealed class Autopilot : IWorldSystem
         public Runner End;
     }
 
+    /// <summary>A stretch to play forward: from where, with what hold, for how long, and what counts as its end.</summary>
+    readonly struct Question : IEquatable<Question>
+    {
+        readonly Runner _from;
+        readonly float _hold, _horizon, _goal;
+        readonly bool _toGoal, _airborne;
+
+        public Question(Runner from, float hold, float horizon, float goal, bool toGoal, bool airborne)
+        {
+            _from = from; _hold = hold; _horizon = horizon; _goal = goal; _toGoal = toGoal; _airborne = airborne;
+        }
+
+        public bool Equals(Question o) =>
+            _from.Same(o._from) && Bits(_hold) == Bits(o._hold) && Bits(_horizon) == Bits(o._horizon) && Bits(_goal) == Bits(o._goal)
+            && _toGoal == o._toGoal && _airborne == o._airborne;
+
+        public override bool Equals(object? obj) => obj is Question q && Equals(q);
+
+        public override int GetHashCode() =>
+            HashCode.Combine(_from.Hash(), Bits(_hold), Bits(_horizon), Bits(_goal), _toGoal, _airborne);
+    }
+
+    /// <summary>A float's exact bits: two runners are the same only when every value is, to the last bit.</summary>
+    static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
+
     /// <summary>The runner's motion values, copied so that a jump can be played forward without touching it.</summary>
     struct Runner
     {
@@ -674,6 +712,16 @@ public sealed class Autopilot : IWorldSystem
         /// <summary>Standing on a sliding block, which carries the runner; off it the runner returns to the centre line at this speed.</summary>
         public bool OnMovingBlock;
         public float CentreSpeed;
+
+        public readonly bool Same(in Runner o) =>
+            Bits(X) == Bits(o.X) && Bits(Y) == Bits(o.Y) && Bits(Z) == Bits(o.Z) && Bits(Vy) == Bits(o.Vy)
+            && Bits(V) == Bits(o.V) && Bits(A) == Bits(o.A) && Bits(Time) == Bits(o.Time) && Bits(JumpTime) == Bits(o.JumpTime)
+            && Bits(MaxV) == Bits(o.MaxV) && Bits(Accel) == Bits(o.Accel) && Bits(JumpPower) == Bits(o.JumpPower)
+            && Bits(JumpKeep) == Bits(o.JumpKeep) && Bits(Glide) == Bits(o.Glide) && OnMovingBlock == o.OnMovingBlock
+            && Bits(CentreSpeed) == Bits(o.CentreSpeed);
+
+        /// <summary>A hash of the values that change from frame to frame; the runner's own tuning is the same all run.</summary>
+        public readonly int Hash() => HashCode.Combine(Bits(X), Bits(Y), Bits(Z), Bits(Vy), Bits(V), Bits(A), Bits(Time), Bits(JumpTime));
 
         public static Runner Of(Player p) => new()
         {
