@@ -739,6 +739,8 @@ public sealed class Autopilot : IWorldSystem
         public readonly Vector3 Min, Max;
         readonly CourseCube.GimmickType _motion;
         readonly float _clock;
+        /// <summary>The motion's wave at the block's clock as read, worked out once rather than at every frame played forward.</summary>
+        readonly float _wave;
         /// <summary>Metres a block sliding to and fro swings each way of its middle; it moves at most twice that from where it is.</summary>
         const float SlideFbSway = 2f;
 
@@ -747,9 +749,20 @@ public sealed class Autopilot : IWorldSystem
         /// <summary>The furthest the box ever reaches along the course.</summary>
         public float FarZ => _motion == CourseCube.GimmickType.SLIDE_FB ? Max.Z + 2 * SlideFbSway : Max.Z;
 
-        Box(Vector3 min, Vector3 max, CourseCube.GimmickType motion, float clock)
+        Box(Vector3 min, Vector3 max, CourseCube.GimmickType motion, float clock, float wave)
         {
-            Min = min; Max = max; _motion = motion; _clock = clock;
+            Min = min; Max = max; _motion = motion; _clock = clock; _wave = wave;
+        }
+
+        Box(Vector3 min, Vector3 max, CourseCube.GimmickType motion, float clock)
+            : this(min, max, motion, clock, motion switch
+            {
+                CourseCube.GimmickType.SLIDE_UD => MathF.Cos(0.5f * clock),
+                CourseCube.GimmickType.SLIDE_FB => MathF.Cos(0.8f * clock),
+                CourseCube.GimmickType.SLIDE_LR => MathF.Sin(0.8f * clock),
+                _ => 0f,
+            })
+        {
         }
 
         public static Box Of(BoxCollider collider, CourseCube? cube)
@@ -768,15 +781,15 @@ public sealed class Autopilot : IWorldSystem
         public Box At(float t)
         {
             if (_motion == CourseCube.GimmickType.NONE || t <= 0) return this;
-            float a = _clock, b = _clock + t;
+            float b = _clock + t;
             var d = _motion switch
             {
-                CourseCube.GimmickType.SLIDE_UD => new Vector3(0, 1.84f * (MathF.Cos(0.5f * a) - MathF.Cos(0.5f * b)), 0),
-                CourseCube.GimmickType.SLIDE_FB => new Vector3(0, 0, SlideFbSway * (MathF.Cos(0.8f * a) - MathF.Cos(0.8f * b))),
-                CourseCube.GimmickType.SLIDE_LR => new Vector3(3f * (MathF.Sin(0.8f * b) - MathF.Sin(0.8f * a)), 0, 0),
+                CourseCube.GimmickType.SLIDE_UD => new Vector3(0, 1.84f * (_wave - MathF.Cos(0.5f * b)), 0),
+                CourseCube.GimmickType.SLIDE_FB => new Vector3(0, 0, SlideFbSway * (_wave - MathF.Cos(0.8f * b))),
+                CourseCube.GimmickType.SLIDE_LR => new Vector3(3f * (MathF.Sin(0.8f * b) - _wave), 0, 0),
                 _ => Vector3.Zero,
             };
-            return new Box(Min + d, Max + d, _motion, _clock);
+            return new Box(Min + d, Max + d, _motion, _clock, _wave);
         }
     }
 }
