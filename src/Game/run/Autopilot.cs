@@ -220,11 +220,13 @@ public sealed class Autopilot : IWorldSystem
     /// <summary>Whether the air skill pays now: the aerial jump by its own play-forward, the others when the fall goes into the void.</summary>
     bool AirSkillPays(Player player)
     {
+        bool airJump = player.m_PlayerSkill?.m_type == PlayerSkill.TYPE.AEROJUMP && !player.m_isTripple;
+        // with ground somewhere below, the other air skills wait: one ray down is cheaper than playing the fall out
+        if (!airJump && !NothingBelow(player)) return false;
         ReadCourse(player.World, player);
         float goal = Course.s?.m_GoalLength ?? float.MaxValue;
         var now = InFlight(player, out float push);
-        if (player.m_PlayerSkill?.m_type == PlayerSkill.TYPE.AEROJUMP && !player.m_isTripple) return AirJumpPays(player, now, push, goal);
-        return !Lands(now, push, goal) && NothingBelow(player);
+        return airJump ? AirJumpPays(player, now, push, goal) : !Lands(now, push, goal);
     }
 
     /// <summary>

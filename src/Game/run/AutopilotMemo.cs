@@ -55,8 +55,9 @@ public sealed class AutopilotMemo<TKey, TValue> where TKey : struct, IEquatable<
     public void Add(in TKey key, TValue value)
     {
         int home = key.GetHashCode() & _mask, at = home;
-        for (int i = 0; i < Probes && _reading[at] == _current; i++) at = (at + 1) & _mask;
-        if (_reading[at] == _current) at = home;
+        // the question's own slot if it has one, else the first empty one; with none, the home slot's answer makes way
+        for (int i = 0; i < Probes && _reading[at] == _current && !_keys[at].Equals(key); i++) at = (at + 1) & _mask;
+        if (_reading[at] == _current && !_keys[at].Equals(key)) at = home;
         _keys[at] = key;
         _values[at] = value;
         _reading[at] = _current;
