@@ -395,9 +395,10 @@ public sealed class Autopilot : IWorldSystem
         // nothing lands safely: run on while harm is still some way off, a jump may open up; then the jump that keeps the runner going longest
         if (stay.Time > LastMoment) return 0;
         float longest = stay.Time, pick = 0;
+        var held = HeldJump(now, goal);
         foreach (var h in Holds)
         {
-            var r = Simulate(now, h, FlightHorizon, goal);
+            var r = Jump(ref held, h);
             if (r.Time > longest) { longest = r.Time; pick = h; }
         }
         return pick;
@@ -407,11 +408,12 @@ public sealed class Autopilot : IWorldSystem
     float BestHold(Runner from, float goal, float lowest = float.NegativeInfinity)
     {
         float pick = 0, score = float.NegativeInfinity;
+        var held = HeldJump(from, goal);
         foreach (var h in Holds)
         {
             // no landing has more room than enough: a hold that could not beat the best so far even then is not played
             if (EnoughRoom - h <= score) continue;
-            var r = Simulate(from, h, FlightHorizon, goal);
+            var r = Jump(ref held, h);
             if (!r.Safe || r.End.Y < lowest) continue;
             float s = r.Margin - h;
             if (s > score && Viable(r.End, goal)) { score = s; pick = h; }
@@ -423,8 +425,9 @@ public sealed class Autopilot : IWorldSystem
     bool Viable(Runner at, float goal)
     {
         if (at.Z >= goal || Simulate(at, -1, KeepRunningHorizon, goal).Safe) return true;
+        var held = HeldJump(at, goal);
         foreach (var h in Holds)
-            if (Simulate(at, h, FlightHorizon, goal).Safe) return true;
+            if (Jump(ref held, h).Safe) return true;
         return false;
     }
 
@@ -462,36 +465,98 @@ public sealed class Autopilot : IWorldSystem
 
     Outcome PlayForward(Runner from, float hold, float horizon, float goal, bool toGoal, bool airborne)
     {
-        var r = from;
-        bool grounded = !airborne;
-        var result = new Outcome();
-        int frames = (int)(horizon / Step);
-        float landedAt = -1;
-        if (hold >= 0 && !airborne) { Launch(ref r); grounded = false; }
-        int holdSteps = hold >= 0 ? HoldSteps(hold) : 0;
-        for (int i = 0; i < frames; i++)
+        var flight = new Flight(from, hold >= 0, horizon, goal, toGoal, airborne);
+        Fly(ref flight, hold >= 0 ? HoldSteps(hold) : 0, int.MaxValue);
+        return flight.Result;
+    }
+
+    /// <summary>
+    /// A jump from the ground played forward with the hold held on, shared by every hold tried from there: a
+    /// longer hold plays the same frames as a shorter one until the shorter lets go, so each hold goes on from a
+    /// copy of this flight at its own last held frame instead of from the take-off.
+    /// </summary>
+    Flight HeldJump(Runner from, float goal) => new(from, true, FlightHorizon, goal, toGoal: false, airborne: false);
+
+    /// <summary>The jump with this hold from the shared held flight (which it carries on as far as the hold goes), as <see cref="Simulate"/> would play it.</summary>
+    Outcome Jump(ref Flight held, float hold)
+    {
+        var question = new Question(held.From, hold, FlightHorizon, held.Goal, false, false);
+        if (_played.TryGet(question, out var known)) return known;
+        int steps = HoldSteps(hold);
+        Outcome outcome;
+        if (held.Frame > steps) outcome = PlayForward(held.From, hold, FlightHorizon, held.Goal, false, false);
+        else
         {
-            float z0 = r.Z, y0 = r.Y;
-            var e = Advance(ref r, ref grounded, i < holdSteps, out var landing);
-            result.Time = r.Time - from.Time;
-            if (!result.CrossedGoal && z0 < goal && r.Z >= goal)
-            {
-                result.CrossedGoal = true;
-                result.GoalHeight = y0 + (r.Y - y0) * (goal - z0) / MathF.Max(r.Z - z0, 1e-4f);
-                if (e == Event.None) { result.Safe = true; result.Margin = EnoughRoom; result.End = r; return result; }
-            }
-            if (e is Event.Hit or Event.FellOut) { result.FellOut = e == Event.FellOut; return result; }
-            if (e == Event.Landed && landedAt < 0)
-            {
-                landedAt = r.Time;
-                result.Landed = true;
-                result.Margin = MathF.Min(MathF.Min(r.Z - landing.Min.Z, landing.Max.Z - r.Z), EnoughRoom);
-            }
-            if (hold >= 0 && landedAt >= 0 && r.Time - landedAt >= SettleTime && !toGoal) { result.Safe = true; result.End = r; return result; }
+            Fly(ref held, int.MaxValue, steps);
+            var own = held;
+            Fly(ref own, steps, int.MaxValue);
+            outcome = own.Result;
         }
-        result.Safe = hold < 0 && grounded;
-        result.End = r;
-        return result;
+        _played.Add(question, outcome);
+        return outcome;
+    }
+
+    /// <summary>
+    /// Plays a flight on, the hold lifting it for its first <paramref name="holdSteps"/> frames, until it ends
+    /// (harm, a settled landing, the goal line, its horizon) or has played <paramref name="untilFrame"/> frames.
+    /// </summary>
+    void Fly(ref Flight f, int holdSteps, int untilFrame)
+    {
+        while (!f.Over && f.Frame < untilFrame)
+        {
+            if (f.Frame >= f.Frames)
+            {
+                f.Result.Safe = !f.Jumped && f.Grounded;
+                f.Result.End = f.R;
+                f.Over = true;
+                return;
+            }
+            int i = f.Frame++;
+            float z0 = f.R.Z, y0 = f.R.Y;
+            var e = Advance(ref f.R, ref f.Grounded, i < holdSteps, out var landing);
+            f.Result.Time = f.R.Time - f.From.Time;
+            if (!f.Result.CrossedGoal && z0 < f.Goal && f.R.Z >= f.Goal)
+            {
+                f.Result.CrossedGoal = true;
+                f.Result.GoalHeight = y0 + (f.R.Y - y0) * (f.Goal - z0) / MathF.Max(f.R.Z - z0, 1e-4f);
+                if (e == Event.None) { f.Result.Safe = true; f.Result.Margin = EnoughRoom; f.Result.End = f.R; f.Over = true; return; }
+            }
+            if (e is Event.Hit or Event.FellOut) { f.Result.FellOut = e == Event.FellOut; f.Over = true; return; }
+            if (e == Event.Landed && f.LandedAt < 0)
+            {
+                f.LandedAt = f.R.Time;
+                f.Result.Landed = true;
+                f.Result.Margin = MathF.Min(MathF.Min(f.R.Z - landing.Min.Z, landing.Max.Z - f.R.Z), EnoughRoom);
+            }
+            if (f.Jumped && f.LandedAt >= 0 && f.R.Time - f.LandedAt >= SettleTime && !f.ToGoal) { f.Result.Safe = true; f.Result.End = f.R; f.Over = true; return; }
+        }
+    }
+
+    /// <summary>A stretch being played forward: the runner as it is at its frame, what it has come to so far, and whether it is over.</summary>
+    struct Flight
+    {
+        public readonly Runner From;
+        public readonly bool Jumped, ToGoal;
+        public readonly float Goal;
+        public readonly int Frames;
+        public Runner R;
+        public bool Grounded, Over;
+        public Outcome Result;
+        public float LandedAt;
+        public int Frame;
+
+        public Flight(Runner from, bool jump, float horizon, float goal, bool toGoal, bool airborne)
+        {
+            From = from;
+            Jumped = jump;
+            ToGoal = toGoal;
+            Goal = goal;
+            Frames = (int)(horizon / Step);
+            R = from;
+            Grounded = !airborne;
+            LandedAt = -1;
+            if (jump && !airborne) { Launch(ref R); Grounded = false; }
+        }
     }
 
     /// <summary>
