@@ -343,7 +343,7 @@ public sealed class Autopilot : IWorldSystem
         for (int k = 0; hi < 0 && k < last + stride; k += stride)
         {
             int at = Math.Min(k, last);
-            float hold = Decide(_path[at], goal);
+            float hold = Decide(at, goal);
             if (hold > 0) { hi = at; _planHold = hold; }
         }
         if (hi < 0) return;
@@ -351,17 +351,17 @@ public sealed class Autopilot : IWorldSystem
         while (lo < hi)
         {
             int mid = (lo + hi) / 2;
-            float hold = Decide(_path[mid], goal);
+            float hold = Decide(mid, goal);
             if (hold > 0) { hi = mid; _planHold = hold; }
             else lo = mid + 1;
         }
         _takeOff = lo;
     }
 
-    /// <summary>How long to hold the jump from a runner on the ground (0: keep running), against the course as read.</summary>
-    float Decide(Runner now, float goal)
+    /// <summary>How long to hold the jump from frame <paramref name="at"/> of the planned path (0: keep running), against the course as read.</summary>
+    float Decide(int at, float goal)
     {
-
+        var now = _path[at];
         if (goal > now.Z && goal - now.Z < GoalApproach)
         {
             float best = GoalCrossing(now, JumpHoldTime, goal);
@@ -369,12 +369,12 @@ public sealed class Autopilot : IWorldSystem
             {
                 var later = RunOn(now, (int)(PutOff / Step), out bool fine);
                 if (!fine || GoalCrossing(later, JumpHoldTime, goal) < best - _skill.GoalSlack) return JumpHoldTime;
-                if (Simulate(now, -1, KeepRunningHorizon, goal).Safe) return 0;
+                if (RunOnFrom(at, goal, out _).Safe) return 0;
             }
         }
 
-        var stay = Simulate(now, -1, KeepRunningHorizon, goal);
-        if (stay.Safe && Viable(stay.End, goal))
+        var stay = RunOnFrom(at, goal, out int stayEnd);
+        if (stay.Safe && (stayEnd >= 0 ? ViableFrom(stayEnd, goal) : Viable(stay.End, goal)))
         {
             // the course ahead is laid at the level the runner was on: running off the end of a higher block
             // down to a lower one leaves it under blocks it can no longer climb, so a jump that keeps the level wins
@@ -419,6 +419,51 @@ public sealed class Autopilot : IWorldSystem
             if (s > score && Viable(r.End, goal)) { score = s; pick = h; }
         }
         return pick;
+    }
+
+    /// <summary>
+    /// Running on for the horizon from frame <paramref name="at"/> of the planned path: the path already holds
+    /// those frames, so they are read off it as far as it goes (<paramref name="end"/>: the path frame the stretch
+    /// ends on) and played only past its end (<paramref name="end"/> -1).
+    /// </summary>
+    Outcome RunOnFrom(int at, float goal, out int end)
+    {
+        int frames = (int)(KeepRunningHorizon / Step);
+        end = -1;
+        if (at + frames >= _path.Count) return Simulate(_path[at], -1, KeepRunningHorizon, goal);
+        var from = _path[at];
+        var result = new Outcome();
+        for (int i = at + 1; i <= at + frames; i++)
+        {
+            var before = _path[i - 1];
+            var r = _path[i];
+            result.Time = r.Time - from.Time;
+            if (before.Z < goal && r.Z >= goal)
+            {
+                result.CrossedGoal = true;
+                result.GoalHeight = before.Y + (r.Y - before.Y) * (goal - before.Z) / MathF.Max(r.Z - before.Z, 1e-4f);
+                result.Safe = true;
+                result.Margin = EnoughRoom;
+                result.End = r;
+                end = i;
+                return result;
+            }
+        }
+        result.Safe = true;
+        end = at + frames;
+        result.End = _path[end];
+        return result;
+    }
+
+    /// <summary><see cref="Viable"/> from frame <paramref name="at"/> of the planned path.</summary>
+    bool ViableFrom(int at, float goal)
+    {
+        var r = _path[at];
+        if (r.Z >= goal || RunOnFrom(at, goal, out _).Safe) return true;
+        var held = HeldJump(r, goal);
+        foreach (var h in Holds)
+            if (Jump(ref held, h).Safe) return true;
+        return false;
     }
 
     /// <summary>Whether the runner can go on from here: running on or some jump comes to no harm.</summary>
