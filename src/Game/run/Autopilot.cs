@@ -65,6 +65,8 @@ public sealed class Autopilot : IWorldSystem
     readonly List<StartCube> _starts = new(1);
     /// <summary>The blocks read, by the stretch of course each can touch: a played-forward frame meets only those near it.</summary>
     readonly AutopilotReach _reach = new();
+    /// <summary>The lowest any block or wall read reaches down to with its motion.</summary>
+    float _lowest = float.PositiveInfinity;
     /// <summary>Metres a block's stretch is widened by so that rounding never leaves out one the runner touches.</summary>
     const float ReachSlack = 0.01f;
     /// <summary>The stretches already played forward against the course as read: a plan asks many of them more than once.</summary>
@@ -649,21 +651,10 @@ public sealed class Autopilot : IWorldSystem
             r.X = MathF.Abs(r.X) <= d ? 0f : r.X - MathF.CopySign(d, r.X);
         }
 
-        foreach (var w in _walls)
-            if (r.Z + Radius + ReachSlack > w.NearZ && r.Z - Radius - ReachSlack < w.FarZ && Touches(w.At(t), r, Radius)) return Event.Hit;
-
         bool supported = false;
-        var boxes = CollectionsMarshal.AsSpan(_boxes);
-        if (_reach.TryNear(MathF.Min(z0, r.Z), MathF.Max(z0, r.Z), out var near))
-        {
-            foreach (int i in near)
-                if (Meets(boxes[i], t, y0, z0, grounded, ref r, ref supported, ref landing)) return Event.Hit;
-        }
-        else
-        {
-            foreach (var b in boxes)
-                if (Meets(b, t, y0, z0, grounded, ref r, ref supported, ref landing)) return Event.Hit;
-        }
+        // under the bottom of every block and wall read, wherever their motion takes them, the runner meets none
+        bool underAll = MathF.Max(y0, r.Y) + 2 * Radius + FaceClearance + ReachSlack < _lowest;
+        if (!underAll && MeetsAny(t, y0, z0, grounded, ref r, ref supported, ref landing)) return Event.Hit;
         if (r.Y < Player.FallOutHeight) return Event.FellOut;
         if (supported)
         {
@@ -674,6 +665,23 @@ public sealed class Autopilot : IWorldSystem
         }
         grounded = false;
         return Event.None;
+    }
+
+    /// <summary>The walls and blocks near the runner's frame, in the order read; true when one harms it.</summary>
+    bool MeetsAny(float t, float y0, float z0, bool grounded, ref Runner r, ref bool supported, ref Box landing)
+    {
+        foreach (var w in _walls)
+            if (r.Z + Radius + ReachSlack > w.NearZ && r.Z - Radius - ReachSlack < w.FarZ && Touches(w.At(t), r, Radius)) return true;
+        var boxes = CollectionsMarshal.AsSpan(_boxes);
+        if (_reach.TryNear(MathF.Min(z0, r.Z), MathF.Max(z0, r.Z), out var near))
+        {
+            foreach (int i in near)
+                if (Meets(boxes[i], t, y0, z0, grounded, ref r, ref supported, ref landing)) return true;
+            return false;
+        }
+        foreach (var b in boxes)
+            if (Meets(b, t, y0, z0, grounded, ref r, ref supported, ref landing)) return true;
+        return false;
     }
 
     /// <summary>
@@ -751,6 +759,9 @@ public sealed class Autopilot : IWorldSystem
                 if (start.Node.Get<BoxCollider>() is { } c) _boxes.Add(Box.Of(c, null));
         }
         _played.Forget();
+        _lowest = float.PositiveInfinity;
+        foreach (var b in _boxes) _lowest = MathF.Min(_lowest, b.LowestY);
+        foreach (var w in _walls) _lowest = MathF.Min(_lowest, w.LowestY);
         _reach.Clear();
         foreach (var b in _boxes) _reach.Add(b.NearZ - Radius - FaceClearance - ReachSlack, b.FarZ + Radius + ReachSlack);
         _reach.Build();
@@ -856,6 +867,11 @@ public sealed class Autopilot : IWorldSystem
         /// <summary>Metres a block sliding to and fro swings each way of its middle; it moves at most twice that from where it is.</summary>
         const float SlideFbSway = 2f;
 
+        /// <summary>Metres a block sliding up and down swings each way of its middle.</summary>
+        const float SlideUdSway = 1.84f;
+
+        /// <summary>The lowest the box ever reaches, wherever its block's motion takes it.</summary>
+        public float LowestY => _motion == CourseCube.GimmickType.SLIDE_UD ? Min.Y - 2 * SlideUdSway : Min.Y;
         /// <summary>The nearest the box ever comes along the course, wherever its block's motion takes it.</summary>
         public float NearZ => _motion == CourseCube.GimmickType.SLIDE_FB ? Min.Z - 2 * SlideFbSway : Min.Z;
         /// <summary>The furthest the box ever reaches along the course.</summary>
@@ -896,7 +912,7 @@ public sealed class Autopilot : IWorldSystem
             float b = _clock + t;
             var d = _motion switch
             {
-                CourseCube.GimmickType.SLIDE_UD => new Vector3(0, 1.84f * (_wave - MathF.Cos(0.5f * b)), 0),
+                CourseCube.GimmickType.SLIDE_UD => new Vector3(0, SlideUdSway * (_wave - MathF.Cos(0.5f * b)), 0),
                 CourseCube.GimmickType.SLIDE_FB => new Vector3(0, 0, SlideFbSway * (_wave - MathF.Cos(0.8f * b))),
                 CourseCube.GimmickType.SLIDE_LR => new Vector3(3f * (MathF.Sin(0.8f * b) - _wave), 0, 0),
                 _ => Vector3.Zero,
