@@ -20,8 +20,6 @@ public sealed class AutopilotReach
     int _count, _cells;
     float _origin;
 
-    public int Count => _count;
-
     public void Clear()
     {
         _count = 0;
