@@ -71,12 +71,12 @@ public sealed class FrameStats
 
     static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
-    public (double Median, double P99, double Max) UpdateMs() => Spread(_updateMs);
-    public (double Median, double P99, double Max) LogicMs() => Spread(_logicMs);
-    public (double Median, double P99, double Max) AutopilotMs() => Spread(_autopilotMs);
-    public (double Median, double P99, double Max) RenderMs() => Spread(_renderMs);
+    public (double Median, double P99, double Max, double Total) UpdateMs() => Spread(_updateMs);
+    public (double Median, double P99, double Max, double Total) LogicMs() => Spread(_logicMs);
+    public (double Median, double P99, double Max, double Total) AutopilotMs() => Spread(_autopilotMs);
+    public (double Median, double P99, double Max, double Total) RenderMs() => Spread(_renderMs);
 
-    static (double, double, double) Spread(FrameHistogram h) => (h.Quantile(0.5), h.Quantile(0.99), h.Max);
+    static (double, double, double, double) Spread(FrameHistogram h) => (h.Quantile(0.5), h.Quantile(0.99), h.Max, h.Sum);
 
     bool Short => Frames <= WarmUpFrames * 2;
 

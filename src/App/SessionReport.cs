@@ -129,12 +129,13 @@ public static class SessionReport
         w.WriteEndObject();
     }
 
-    static void Spread(Utf8JsonWriter w, string name, (double Median, double P99, double Max) ms)
+    static void Spread(Utf8JsonWriter w, string name, (double Median, double P99, double Max, double Total) ms)
     {
         w.WriteStartObject(name);
         w.WriteNumber("median", Math.Round(ms.Median, 4));
         w.WriteNumber("p99", Math.Round(ms.P99, 4));
         w.WriteNumber("max", Math.Round(ms.Max, 4));
+        w.WriteNumber("total", Math.Round(ms.Total, 1));
         w.WriteEndObject();
     }
 }

@@ -42,6 +42,19 @@ public sealed class Mesh
     /// <summary>Call after editing the arrays in place.</summary>
     public void MarkChanged() => Changed();
 
+    /// <summary>
+    /// Call after writing the vertices from <paramref name="first"/> on, <paramref name="count"/> of them, in place
+    /// with every other vertex as it was at the last change: the bounds take in the new ones without a walk over all.
+    /// </summary>
+    public void MarkGrown(int first, int count)
+    {
+        Version++;
+        var min = BoundsMin;
+        var max = BoundsMax;
+        foreach (var v in _vertices.AsSpan(first, count)) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
+        BoundsMin = min; BoundsMax = max;
+    }
+
     void Changed()
     {
         Version++;

@@ -29,6 +29,8 @@ public sealed class TailEffect : Component
     [NotCloned] public TrailPool? m_Pool;
     /// <summary>Set while the trail waits hidden in its pool.</summary>
     public bool m_Parked;
+    /// <summary>The mesh's bounds cover every vertex written so far: a new pair then only widens them.</summary>
+    bool _boundsKept;
 
     /// <summary>Shown and not yet done.</summary>
     public bool IsLive => !IsDestroyed && !m_Parked;
@@ -59,6 +61,7 @@ public sealed class TailEffect : Component
         Append(firstpos1);
         Append(firstpos2);
         m_NumofVertices = m_Vertices.Count;
+        _boundsKept = false;
     }
 
     /// <summary>Adds a pair (right, left) at the head, dropping the oldest pair once the ribbon is full, and rebuilds the mesh.</summary>
@@ -72,7 +75,7 @@ public sealed class TailEffect : Component
         // a growing ribbon only adds its new pair to the mesh; a full one moved every vertex down a pair
         if (full) m_Vertices.CopyTo(m_Mesh.Vertices);
         m_NumofVertices = m_Vertices.Count;
-        Rebuild();
+        Rebuild(grownOnly: !full && _boundsKept);
     }
 
     void Append(Vector3 v)
@@ -83,7 +86,7 @@ public sealed class TailEffect : Component
         m_Vertices.Add(v);
     }
 
-    void Rebuild()
+    void Rebuild(bool grownOnly)
     {
         int n = m_Vertices.Count;
         var colors = m_Mesh.Colors;
@@ -91,7 +94,9 @@ public sealed class TailEffect : Component
         SetAlpha(colors, n - 4, SecondPairAlpha);
         SetAlpha(colors, n - 2, NewestPairAlpha);
         m_Mesh.IndexCount = TailEffectMeshIndex.IndexCountFor(n);
-        m_Mesh.MarkChanged();
+        if (grownOnly) m_Mesh.MarkGrown(n - 2, 2);
+        else m_Mesh.MarkChanged();
+        _boundsKept = true;
     }
 
     static void SetAlpha(Color[] colors, int pair, float alpha)
@@ -134,6 +139,7 @@ public sealed class TailEffect : Component
         m_time = 0f;
         m_Mesh.IndexCount = 0;
         m_Mesh.MarkChanged();
+        _boundsKept = false;
     }
 
     bool IsFarBehindRunner()

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Leapline.Engine.Core;
 using Leapline.Engine.Physics;
 
@@ -62,6 +63,15 @@ public sealed class Autopilot : IWorldSystem
     readonly List<Box> _boxes = new(64);
     readonly List<Box> _walls = new(8);
     readonly List<StartCube> _starts = new(1);
+    /// <summary>The blocks read, by the stretch of course each can touch: a played-forward frame meets only those near it.</summary>
+    readonly AutopilotReach _reach = new();
+    /// <summary>The lowest any block or wall read reaches down to with its motion.</summary>
+    float _lowest = float.PositiveInfinity;
+    /// <summary>Metres a block's stretch is widened by so that rounding never leaves out one the runner touches.</summary>
+    const float ReachSlack = 0.01f;
+    /// <summary>The stretches already played forward against the course as read: a plan asks many of them more than once.</summary>
+    readonly AutopilotMemo<Question, Outcome> _played = new(MemoSize);
+    const int MemoSize = 4096;
     /// <summary>Frames the jump button is still to be held.</summary>
     int _holdFramesLeft;
     /// <summary>The planned run from the last landing: the runner frame by frame until the jump is due.</summary>
@@ -212,11 +222,13 @@ public sealed class Autopilot : IWorldSystem
     /// <summary>Whether the air skill pays now: the aerial jump by its own play-forward, the others when the fall goes into the void.</summary>
     bool AirSkillPays(Player player)
     {
+        bool airJump = player.m_PlayerSkill?.m_type == PlayerSkill.TYPE.AEROJUMP && !player.m_isTripple;
+        // with ground somewhere below, the other air skills wait: one ray down is cheaper than playing the fall out
+        if (!airJump && !NothingBelow(player)) return false;
         ReadCourse(player.World, player);
         float goal = Course.s?.m_GoalLength ?? float.MaxValue;
         var now = InFlight(player, out float push);
-        if (player.m_PlayerSkill?.m_type == PlayerSkill.TYPE.AEROJUMP && !player.m_isTripple) return AirJumpPays(player, now, push, goal);
-        return !Lands(now, push, goal) && NothingBelow(player);
+        return airJump ? AirJumpPays(player, now, push, goal) : !Lands(now, push, goal);
     }
 
     /// <summary>
@@ -333,7 +345,7 @@ public sealed class Autopilot : IWorldSystem
         for (int k = 0; hi < 0 && k < last + stride; k += stride)
         {
             int at = Math.Min(k, last);
-            float hold = Decide(_path[at], goal);
+            float hold = Decide(at, goal);
             if (hold > 0) { hi = at; _planHold = hold; }
         }
         if (hi < 0) return;
@@ -341,17 +353,17 @@ public sealed class Autopilot : IWorldSystem
         while (lo < hi)
         {
             int mid = (lo + hi) / 2;
-            float hold = Decide(_path[mid], goal);
+            float hold = Decide(mid, goal);
             if (hold > 0) { hi = mid; _planHold = hold; }
             else lo = mid + 1;
         }
         _takeOff = lo;
     }
 
-    /// <summary>How long to hold the jump from a runner on the ground (0: keep running), against the course as read.</summary>
-    float Decide(Runner now, float goal)
+    /// <summary>How long to hold the jump from frame <paramref name="at"/> of the planned path (0: keep running), against the course as read.</summary>
+    float Decide(int at, float goal)
     {
-
+        var now = _path[at];
         if (goal > now.Z && goal - now.Z < GoalApproach)
         {
             float best = GoalCrossing(now, JumpHoldTime, goal);
@@ -359,12 +371,12 @@ public sealed class Autopilot : IWorldSystem
             {
                 var later = RunOn(now, (int)(PutOff / Step), out bool fine);
                 if (!fine || GoalCrossing(later, JumpHoldTime, goal) < best - _skill.GoalSlack) return JumpHoldTime;
-                if (Simulate(now, -1, KeepRunningHorizon, goal).Safe) return 0;
+                if (RunOnFrom(at, goal, out _).Safe) return 0;
             }
         }
 
-        var stay = Simulate(now, -1, KeepRunningHorizon, goal);
-        if (stay.Safe && Viable(stay.End, goal))
+        var stay = RunOnFrom(at, goal, out int stayEnd);
+        if (stay.Safe && (stayEnd >= 0 ? ViableFrom(stayEnd, goal) : Viable(stay.End, goal)))
         {
             // the course ahead is laid at the level the runner was on: running off the end of a higher block
             // down to a lower one leaves it under blocks it can no longer climb, so a jump that keeps the level wins
@@ -385,9 +397,10 @@ public sealed class Autopilot : IWorldSystem
         // nothing lands safely: run on while harm is still some way off, a jump may open up; then the jump that keeps the runner going longest
         if (stay.Time > LastMoment) return 0;
         float longest = stay.Time, pick = 0;
+        var held = HeldJump(now, goal);
         foreach (var h in Holds)
         {
-            var r = Simulate(now, h, FlightHorizon, goal);
+            var r = Jump(ref held, h);
             if (r.Time > longest) { longest = r.Time; pick = h; }
         }
         return pick;
@@ -397,22 +410,71 @@ public sealed class Autopilot : IWorldSystem
     float BestHold(Runner from, float goal, float lowest = float.NegativeInfinity)
     {
         float pick = 0, score = float.NegativeInfinity;
+        var held = HeldJump(from, goal);
         foreach (var h in Holds)
         {
-            var r = Simulate(from, h, FlightHorizon, goal);
-            if (!r.Safe || r.End.Y < lowest || !Viable(r.End, goal)) continue;
+            // no landing has more room than enough: a hold that could not beat the best so far even then is not played
+            if (EnoughRoom - h <= score) continue;
+            var r = Jump(ref held, h);
+            if (!r.Safe || r.End.Y < lowest) continue;
             float s = r.Margin - h;
-            if (s > score) { score = s; pick = h; }
+            if (s > score && Viable(r.End, goal)) { score = s; pick = h; }
         }
         return pick;
+    }
+
+    /// <summary>
+    /// Running on for the horizon from frame <paramref name="at"/> of the planned path: the path already holds
+    /// those frames, so they are read off it as far as it goes (<paramref name="end"/>: the path frame the stretch
+    /// ends on) and played only past its end (<paramref name="end"/> -1).
+    /// </summary>
+    Outcome RunOnFrom(int at, float goal, out int end)
+    {
+        int frames = (int)(KeepRunningHorizon / Step);
+        end = -1;
+        if (at + frames >= _path.Count) return Simulate(_path[at], -1, KeepRunningHorizon, goal);
+        var from = _path[at];
+        var result = new Outcome();
+        for (int i = at + 1; i <= at + frames; i++)
+        {
+            var before = _path[i - 1];
+            var r = _path[i];
+            result.Time = r.Time - from.Time;
+            if (before.Z < goal && r.Z >= goal)
+            {
+                result.CrossedGoal = true;
+                result.GoalHeight = before.Y + (r.Y - before.Y) * (goal - before.Z) / MathF.Max(r.Z - before.Z, 1e-4f);
+                result.Safe = true;
+                result.Margin = EnoughRoom;
+                result.End = r;
+                end = i;
+                return result;
+            }
+        }
+        result.Safe = true;
+        end = at + frames;
+        result.End = _path[end];
+        return result;
+    }
+
+    /// <summary><see cref="Viable"/> from frame <paramref name="at"/> of the planned path.</summary>
+    bool ViableFrom(int at, float goal)
+    {
+        var r = _path[at];
+        if (r.Z >= goal || RunOnFrom(at, goal, out _).Safe) return true;
+        var held = HeldJump(r, goal);
+        foreach (var h in Holds)
+            if (Jump(ref held, h).Safe) return true;
+        return false;
     }
 
     /// <summary>Whether the runner can go on from here: running on or some jump comes to no harm.</summary>
     bool Viable(Runner at, float goal)
     {
         if (at.Z >= goal || Simulate(at, -1, KeepRunningHorizon, goal).Safe) return true;
+        var held = HeldJump(at, goal);
         foreach (var h in Holds)
-            if (Simulate(at, h, FlightHorizon, goal).Safe) return true;
+            if (Jump(ref held, h).Safe) return true;
         return false;
     }
 
@@ -441,36 +503,107 @@ public sealed class Autopilot : IWorldSystem
     /// </summary>
     Outcome Simulate(Runner from, float hold, float horizon, float goal, bool toGoal = false, bool airborne = false)
     {
-        var r = from;
-        bool grounded = !airborne;
-        var result = new Outcome();
-        int frames = (int)(horizon / Step);
-        float landedAt = -1;
-        if (hold >= 0 && !airborne) { Launch(ref r); grounded = false; }
-        int holdSteps = hold >= 0 ? HoldSteps(hold) : 0;
-        for (int i = 0; i < frames; i++)
+        var question = new Question(from, hold, horizon, goal, toGoal, airborne);
+        if (_played.TryGet(question, out var known)) return known;
+        var outcome = PlayForward(from, hold, horizon, goal, toGoal, airborne);
+        _played.Add(question, outcome);
+        return outcome;
+    }
+
+    Outcome PlayForward(Runner from, float hold, float horizon, float goal, bool toGoal, bool airborne)
+    {
+        var flight = new Flight(from, hold >= 0, horizon, goal, toGoal, airborne);
+        Fly(ref flight, hold >= 0 ? HoldSteps(hold) : 0, int.MaxValue);
+        return flight.Result;
+    }
+
+    /// <summary>
+    /// A jump from the ground played forward with the hold held on, shared by every hold tried from there: a
+    /// longer hold plays the same frames as a shorter one until the shorter lets go, so each hold goes on from a
+    /// copy of this flight at its own last held frame instead of from the take-off.
+    /// </summary>
+    Flight HeldJump(Runner from, float goal) => new(from, true, FlightHorizon, goal, toGoal: false, airborne: false);
+
+    /// <summary>The jump with this hold from the shared held flight (which it carries on as far as the hold goes), as <see cref="Simulate"/> would play it.</summary>
+    Outcome Jump(ref Flight held, float hold)
+    {
+        var question = new Question(held.From, hold, FlightHorizon, held.Goal, false, false);
+        if (_played.TryGet(question, out var known)) return known;
+        int steps = HoldSteps(hold);
+        Outcome outcome;
+        if (held.Frame > steps) outcome = PlayForward(held.From, hold, FlightHorizon, held.Goal, false, false);
+        else
         {
-            float z0 = r.Z, y0 = r.Y;
-            var e = Advance(ref r, ref grounded, i < holdSteps, out var landing);
-            result.Time = r.Time - from.Time;
-            if (!result.CrossedGoal && z0 < goal && r.Z >= goal)
-            {
-                result.CrossedGoal = true;
-                result.GoalHeight = y0 + (r.Y - y0) * (goal - z0) / MathF.Max(r.Z - z0, 1e-4f);
-                if (e == Event.None) { result.Safe = true; result.Margin = EnoughRoom; result.End = r; return result; }
-            }
-            if (e is Event.Hit or Event.FellOut) { result.FellOut = e == Event.FellOut; return result; }
-            if (e == Event.Landed && landedAt < 0)
-            {
-                landedAt = r.Time;
-                result.Landed = true;
-                result.Margin = MathF.Min(MathF.Min(r.Z - landing.Min.Z, landing.Max.Z - r.Z), EnoughRoom);
-            }
-            if (hold >= 0 && landedAt >= 0 && r.Time - landedAt >= SettleTime && !toGoal) { result.Safe = true; result.End = r; return result; }
+            Fly(ref held, int.MaxValue, steps);
+            var own = held;
+            Fly(ref own, steps, int.MaxValue);
+            outcome = own.Result;
         }
-        result.Safe = hold < 0 && grounded;
-        result.End = r;
-        return result;
+        _played.Add(question, outcome);
+        return outcome;
+    }
+
+    /// <summary>
+    /// Plays a flight on, the hold lifting it for its first <paramref name="holdSteps"/> frames, until it ends
+    /// (harm, a settled landing, the goal line, its horizon) or has played <paramref name="untilFrame"/> frames.
+    /// </summary>
+    void Fly(ref Flight f, int holdSteps, int untilFrame)
+    {
+        while (!f.Over && f.Frame < untilFrame)
+        {
+            if (f.Frame >= f.Frames)
+            {
+                f.Result.Safe = !f.Jumped && f.Grounded;
+                f.Result.End = f.R;
+                f.Over = true;
+                return;
+            }
+            int i = f.Frame++;
+            float z0 = f.R.Z, y0 = f.R.Y;
+            var e = Advance(ref f.R, ref f.Grounded, i < holdSteps, out var landing);
+            f.Result.Time = f.R.Time - f.From.Time;
+            if (!f.Result.CrossedGoal && z0 < f.Goal && f.R.Z >= f.Goal)
+            {
+                f.Result.CrossedGoal = true;
+                f.Result.GoalHeight = y0 + (f.R.Y - y0) * (f.Goal - z0) / MathF.Max(f.R.Z - z0, 1e-4f);
+                if (e == Event.None) { f.Result.Safe = true; f.Result.Margin = EnoughRoom; f.Result.End = f.R; f.Over = true; return; }
+            }
+            if (e is Event.Hit or Event.FellOut) { f.Result.FellOut = e == Event.FellOut; f.Over = true; return; }
+            if (e == Event.Landed && f.LandedAt < 0)
+            {
+                f.LandedAt = f.R.Time;
+                f.Result.Landed = true;
+                f.Result.Margin = MathF.Min(MathF.Min(f.R.Z - landing.Min.Z, landing.Max.Z - f.R.Z), EnoughRoom);
+            }
+            if (f.Jumped && f.LandedAt >= 0 && f.R.Time - f.LandedAt >= SettleTime && !f.ToGoal) { f.Result.Safe = true; f.Result.End = f.R; f.Over = true; return; }
+        }
+    }
+
+    /// <summary>A stretch being played forward: the runner as it is at its frame, what it has come to so far, and whether it is over.</summary>
+    struct Flight
+    {
+        public readonly Runner From;
+        public readonly bool Jumped, ToGoal;
+        public readonly float Goal;
+        public readonly int Frames;
+        public Runner R;
+        public bool Grounded, Over;
+        public Outcome Result;
+        public float LandedAt;
+        public int Frame;
+
+        public Flight(Runner from, bool jump, float horizon, float goal, bool toGoal, bool airborne)
+        {
+            From = from;
+            Jumped = jump;
+            ToGoal = toGoal;
+            Goal = goal;
+            Frames = (int)(horizon / Step);
+            R = from;
+            Grounded = !airborne;
+            LandedAt = -1;
+            if (jump && !airborne) { Launch(ref R); Grounded = false; }
+        }
     }
 
     /// <summary>
@@ -518,44 +651,10 @@ public sealed class Autopilot : IWorldSystem
             r.X = MathF.Abs(r.X) <= d ? 0f : r.X - MathF.CopySign(d, r.X);
         }
 
-        foreach (var w in _walls)
-            if (Touches(w.At(t), r, Radius)) return Event.Hit;
-
         bool supported = false;
-        foreach (var raw in _boxes)
-        {
-            var b = raw.At(t);
-            if (r.X < b.Min.X || r.X > b.Max.X) continue;
-            // in the air the body falls in the physics step, before the frame moves it on: it lands where it was
-            float zFall = grounded ? r.Z : z0;
-            bool over = zFall >= b.Min.Z && zFall <= b.Max.Z;
-            float top = b.Max.Y;
-            if (over && y0 >= top - StepUp && r.Y <= top + (grounded ? StepDown : 0f))
-            {
-                if (!grounded && r.Vy > 0 && r.Y > top) continue;
-                supported = true;
-                if (!grounded) landing = b;
-                r.Y = top;
-                continue;
-            }
-            // falling past a block's back end, the sphere catches the top edge: the fall stops there and starts again
-            if (!grounded && r.Vy <= 0 && zFall > b.Max.Z && zFall - Radius < b.Max.Z && y0 >= top && r.Y <= top)
-            {
-                r.Y = top;
-                r.Vy = 0;
-                continue;
-            }
-            if (r.Z + Radius + FaceClearance < b.Min.Z || r.Z - Radius > b.Max.Z) continue;
-            if (r.Y + 2 * Radius + FaceClearance <= b.Min.Y || r.Y >= top - StepUp) continue;
-            if (y0 + 2 * Radius <= b.Min.Y + 0.01f && z0 - Radius > b.Min.Z + CornerClearance)
-            {
-                // a block's underside: the head stops against it and the runner drops back
-                r.Y = b.Min.Y - 2 * Radius;
-                r.Vy = MathF.Min(r.Vy, 0);
-                continue;
-            }
-            if (z0 - Radius < b.Max.Z) return Event.Hit;
-        }
+        // under the bottom of every block and wall read, wherever their motion takes them, the runner meets none
+        bool underAll = MathF.Max(y0, r.Y) + 2 * Radius + FaceClearance + ReachSlack < _lowest;
+        if (!underAll && MeetsAny(t, y0, z0, grounded, ref r, ref supported, ref landing)) return Event.Hit;
         if (r.Y < Player.FallOutHeight) return Event.FellOut;
         if (supported)
         {
@@ -566,6 +665,62 @@ public sealed class Autopilot : IWorldSystem
         }
         grounded = false;
         return Event.None;
+    }
+
+    /// <summary>The walls and blocks near the runner's frame, in the order read; true when one harms it.</summary>
+    bool MeetsAny(float t, float y0, float z0, bool grounded, ref Runner r, ref bool supported, ref Box landing)
+    {
+        foreach (var w in _walls)
+            if (r.Z + Radius + ReachSlack > w.NearZ && r.Z - Radius - ReachSlack < w.FarZ && Touches(w.At(t), r, Radius)) return true;
+        var boxes = CollectionsMarshal.AsSpan(_boxes);
+        if (_reach.TryNear(MathF.Min(z0, r.Z), MathF.Max(z0, r.Z), out var near))
+        {
+            foreach (int i in near)
+                if (Meets(boxes[i], t, y0, z0, grounded, ref r, ref supported, ref landing)) return true;
+            return false;
+        }
+        foreach (var b in boxes)
+            if (Meets(b, t, y0, z0, grounded, ref r, ref supported, ref landing)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// What one block does to the runner's frame: it stands on it, catches its back edge, meets its underside, or runs
+    /// into its face (true: harm). A block the frame does not reach leaves the runner as it was.
+    /// </summary>
+    static bool Meets(in Box raw, float t, float y0, float z0, bool grounded, ref Runner r, ref bool supported, ref Box landing)
+    {
+        var b = raw.At(t);
+        if (r.X < b.Min.X || r.X > b.Max.X) return false;
+        // in the air the body falls in the physics step, before the frame moves it on: it lands where it was
+        float zFall = grounded ? r.Z : z0;
+        bool over = zFall >= b.Min.Z && zFall <= b.Max.Z;
+        float top = b.Max.Y;
+        if (over && y0 >= top - StepUp && r.Y <= top + (grounded ? StepDown : 0f))
+        {
+            if (!grounded && r.Vy > 0 && r.Y > top) return false;
+            supported = true;
+            if (!grounded) landing = b;
+            r.Y = top;
+            return false;
+        }
+        // falling past a block's back end, the sphere catches the top edge: the fall stops there and starts again
+        if (!grounded && r.Vy <= 0 && zFall > b.Max.Z && zFall - Radius < b.Max.Z && y0 >= top && r.Y <= top)
+        {
+            r.Y = top;
+            r.Vy = 0;
+            return false;
+        }
+        if (r.Z + Radius + FaceClearance < b.Min.Z || r.Z - Radius > b.Max.Z) return false;
+        if (r.Y + 2 * Radius + FaceClearance <= b.Min.Y || r.Y >= top - StepUp) return false;
+        if (y0 + 2 * Radius <= b.Min.Y + 0.01f && z0 - Radius > b.Min.Z + CornerClearance)
+        {
+            // a block's underside: the head stops against it and the runner drops back
+            r.Y = b.Min.Y - 2 * Radius;
+            r.Vy = MathF.Min(r.Vy, 0);
+            return false;
+        }
+        return z0 - Radius < b.Max.Z;
     }
 
     static bool Touches(Box b, Runner r, float radius) =>
@@ -603,6 +758,13 @@ public sealed class Autopilot : IWorldSystem
             foreach (var start in _starts)
                 if (start.Node.Get<BoxCollider>() is { } c) _boxes.Add(Box.Of(c, null));
         }
+        _played.Forget();
+        _lowest = float.PositiveInfinity;
+        foreach (var b in _boxes) _lowest = MathF.Min(_lowest, b.LowestY);
+        foreach (var w in _walls) _lowest = MathF.Min(_lowest, w.LowestY);
+        _reach.Clear();
+        foreach (var b in _boxes) _reach.Add(b.NearZ - Radius - FaceClearance - ReachSlack, b.FarZ + Radius + ReachSlack);
+        _reach.Build();
     }
 
     void Release(InputState input)
@@ -640,6 +802,31 @@ public sealed class Autopilot : IWorldSystem
         public Runner End;
     }
 
+    /// <summary>A stretch to play forward: from where, with what hold, for how long, and what counts as its end.</summary>
+    readonly struct Question : IEquatable<Question>
+    {
+        readonly Runner _from;
+        readonly float _hold, _horizon, _goal;
+        readonly bool _toGoal, _airborne;
+
+        public Question(Runner from, float hold, float horizon, float goal, bool toGoal, bool airborne)
+        {
+            _from = from; _hold = hold; _horizon = horizon; _goal = goal; _toGoal = toGoal; _airborne = airborne;
+        }
+
+        public bool Equals(Question o) =>
+            _from.Same(o._from) && Bits(_hold) == Bits(o._hold) && Bits(_horizon) == Bits(o._horizon) && Bits(_goal) == Bits(o._goal)
+            && _toGoal == o._toGoal && _airborne == o._airborne;
+
+        public override bool Equals(object? obj) => obj is Question q && Equals(q);
+
+        public override int GetHashCode() =>
+            HashCode.Combine(_from.Hash(), Bits(_hold), Bits(_horizon), Bits(_goal), _toGoal, _airborne);
+    }
+
+    /// <summary>A float's exact bits: two runners are the same only when every value is, to the last bit.</summary>
+    static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
+
     /// <summary>The runner's motion values, copied so that a jump can be played forward without touching it.</summary>
     struct Runner
     {
@@ -648,6 +835,16 @@ public sealed class Autopilot : IWorldSystem
         /// <summary>Standing on a sliding block, which carries the runner; off it the runner returns to the centre line at this speed.</summary>
         public bool OnMovingBlock;
         public float CentreSpeed;
+
+        public readonly bool Same(in Runner o) =>
+            Bits(X) == Bits(o.X) && Bits(Y) == Bits(o.Y) && Bits(Z) == Bits(o.Z) && Bits(Vy) == Bits(o.Vy)
+            && Bits(V) == Bits(o.V) && Bits(A) == Bits(o.A) && Bits(Time) == Bits(o.Time) && Bits(JumpTime) == Bits(o.JumpTime)
+            && Bits(MaxV) == Bits(o.MaxV) && Bits(Accel) == Bits(o.Accel) && Bits(JumpPower) == Bits(o.JumpPower)
+            && Bits(JumpKeep) == Bits(o.JumpKeep) && Bits(Glide) == Bits(o.Glide) && OnMovingBlock == o.OnMovingBlock
+            && Bits(CentreSpeed) == Bits(o.CentreSpeed);
+
+        /// <summary>A hash of the values that change from frame to frame; the runner's own tuning is the same all run.</summary>
+        public readonly int Hash() => HashCode.Combine(Bits(X), Bits(Y), Bits(Z), Bits(Vy), Bits(V), Bits(A), Bits(Time), Bits(JumpTime));
 
         public static Runner Of(Player p) => new()
         {
@@ -665,10 +862,35 @@ public sealed class Autopilot : IWorldSystem
         public readonly Vector3 Min, Max;
         readonly CourseCube.GimmickType _motion;
         readonly float _clock;
+        /// <summary>The motion's wave at the block's clock as read, worked out once rather than at every frame played forward.</summary>
+        readonly float _wave;
+        /// <summary>Metres a block sliding to and fro swings each way of its middle; it moves at most twice that from where it is.</summary>
+        const float SlideFbSway = 2f;
+
+        /// <summary>Metres a block sliding up and down swings each way of its middle.</summary>
+        const float SlideUdSway = 1.84f;
+
+        /// <summary>The lowest the box ever reaches, wherever its block's motion takes it.</summary>
+        public float LowestY => _motion == CourseCube.GimmickType.SLIDE_UD ? Min.Y - 2 * SlideUdSway : Min.Y;
+        /// <summary>The nearest the box ever comes along the course, wherever its block's motion takes it.</summary>
+        public float NearZ => _motion == CourseCube.GimmickType.SLIDE_FB ? Min.Z - 2 * SlideFbSway : Min.Z;
+        /// <summary>The furthest the box ever reaches along the course.</summary>
+        public float FarZ => _motion == CourseCube.GimmickType.SLIDE_FB ? Max.Z + 2 * SlideFbSway : Max.Z;
+
+        Box(Vector3 min, Vector3 max, CourseCube.GimmickType motion, float clock, float wave)
+        {
+            Min = min; Max = max; _motion = motion; _clock = clock; _wave = wave;
+        }
 
         Box(Vector3 min, Vector3 max, CourseCube.GimmickType motion, float clock)
+            : this(min, max, motion, clock, motion switch
+            {
+                CourseCube.GimmickType.SLIDE_UD => MathF.Cos(0.5f * clock),
+                CourseCube.GimmickType.SLIDE_FB => MathF.Cos(0.8f * clock),
+                CourseCube.GimmickType.SLIDE_LR => MathF.Sin(0.8f * clock),
+                _ => 0f,
+            })
         {
-            Min = min; Max = max; _motion = motion; _clock = clock;
         }
 
         public static Box Of(BoxCollider collider, CourseCube? cube)
@@ -687,15 +909,15 @@ public sealed class Autopilot : IWorldSystem
         public Box At(float t)
         {
             if (_motion == CourseCube.GimmickType.NONE || t <= 0) return this;
-            float a = _clock, b = _clock + t;
+            float b = _clock + t;
             var d = _motion switch
             {
-                CourseCube.GimmickType.SLIDE_UD => new Vector3(0, 1.84f * (MathF.Cos(0.5f * a) - MathF.Cos(0.5f * b)), 0),
-                CourseCube.GimmickType.SLIDE_FB => new Vector3(0, 0, 2f * (MathF.Cos(0.8f * a) - MathF.Cos(0.8f * b))),
-                CourseCube.GimmickType.SLIDE_LR => new Vector3(3f * (MathF.Sin(0.8f * b) - MathF.Sin(0.8f * a)), 0, 0),
+                CourseCube.GimmickType.SLIDE_UD => new Vector3(0, SlideUdSway * (_wave - MathF.Cos(0.5f * b)), 0),
+                CourseCube.GimmickType.SLIDE_FB => new Vector3(0, 0, SlideFbSway * (_wave - MathF.Cos(0.8f * b))),
+                CourseCube.GimmickType.SLIDE_LR => new Vector3(3f * (MathF.Sin(0.8f * b) - _wave), 0, 0),
                 _ => Vector3.Zero,
             };
-            return new Box(Min + d, Max + d, _motion, _clock);
+            return new Box(Min + d, Max + d, _motion, _clock, _wave);
         }
     }
 }

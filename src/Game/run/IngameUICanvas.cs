@@ -141,7 +141,7 @@ public sealed class IngameUICanvas : Component
         float goal = m_Course?.GoalLength ?? 0f;
         float done = goal > 0 ? MathF.Min(player.Node.Position.Z / goal, 1f) : 0f;
         if (m_DistanceBarImage != null) m_DistanceBarImage.FillAmount = done;
-        if (m_Runner != null) m_Runner.LocalPosition = MarkerPosition(done);
+        if (m_Runner != null) m_Runner.LocalPosition = OnPixel(MarkerPosition(done));
 
         m_skillpower = player.SkillPowerMax > 0 ? player.SkillPower / player.SkillPowerMax : 0f;
         if (m_SkillButtonBlightImage != null)
@@ -153,6 +153,16 @@ public sealed class IngameUICanvas : Component
 
     /// <summary>Whole seconds left, rounded up; nothing below 0.</summary>
     public static int TimeShown(float timeLimit) => (int)MathF.Floor(MathF.Max(timeLimit, 0f) + 0.999f);
+
+    /// <summary>
+    /// The marker on the window pixel nearest its place along the bar: it creeps a fraction of a pixel a frame,
+    /// and moving it lays the canvas out again, so it moves when the picture would.
+    /// </summary>
+    Vector3 OnPixel(Vector3 at)
+    {
+        float scale = Node.Get<Canvas>()?.Scale ?? 0f;
+        return scale > 0f ? at with { X = MathF.Round(at.X * scale) / scale } : at;
+    }
 
     /// <summary>Where the runner's marker sits on the distance bar for a fraction of the way to the goal.</summary>
     public static Vector3 MarkerPosition(float fraction) => new(BarLength * fraction + BarLeft, BarY, 0f);

@@ -78,4 +78,42 @@ public class RaycastTests
         Assert.Equal(9f, hit.Distance, 1e-4f);
         Assert.Equal(1f, hit.Normal.Z, 1e-4f);
     }
+
+    [Fact]
+    public void Rays_in_every_direction_find_exactly_what_each_shape_alone_says_they_meet()
+    {
+        // a scatter of boxes and balls, some touching and some far apart; rays long and short, from inside and outside
+        var rng = new Random(14);
+        var scene = new PhysicsScene();
+        float Any(float size) => (float)(rng.NextDouble() * 2 - 1) * size;
+        var shapes = new List<Collider>();
+        for (int i = 0; i < 40; i++)
+        {
+            var at = new Vector3(Any(20), Any(10), Any(60));
+            shapes.Add(i % 4 == 0
+                ? scene.Sphere($"Ball{i}", at, 0.2f + (float)rng.NextDouble() * 2, Layers.Ground)
+                : scene.Box($"Box{i}", at, new Vector3(0.1f + (float)rng.NextDouble() * 6, 0.1f + (float)rng.NextDouble() * 3, 0.1f + (float)rng.NextDouble() * 12), Layers.Ground));
+        }
+        var hits = new List<RayHit>();
+        for (int ray = 0; ray < 3000; ray++)
+        {
+            var origin = new Vector3(Any(25), Any(12), Any(70));
+            var direction = ray % 3 == 0 ? -Vector3.UnitY : Vector3.Normalize(new Vector3(Any(1), Any(1), Any(1)) + new Vector3(1e-3f));
+            float length = ray % 5 == 0 ? 1e7f : (float)rng.NextDouble() * 40;
+            var expected = new List<(Collider Shape, float Distance)>();
+            // the world casts along the unit direction and at most a million metres
+            var unit = direction / direction.Length();
+            foreach (var c in shapes)
+            {
+                c.Refresh();
+                if (c.Raycast(origin, unit, MathF.Min(length, 1e6f), out float d, out _)) expected.Add((c, d));
+            }
+
+            scene.Physics.RaycastAll(origin, direction, length, Layers.All, hits);
+            Assert.Equal(expected.OrderBy(e => e.Distance).Select(e => e.Shape), hits.Select(h => h.Collider));
+            bool any = scene.Physics.Raycast(origin, direction, length, Layers.All, out var nearest);
+            Assert.Equal(expected.Count > 0, any);
+            if (any) Assert.Equal(expected.Min(e => e.Distance), nearest.Distance);
+        }
+    }
 }

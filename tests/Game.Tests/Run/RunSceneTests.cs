@@ -138,6 +138,25 @@ public class RunSceneTests
     }
 
     [Fact]
+    public void The_hud_is_laid_out_again_only_when_the_distance_marker_moves_a_pixel()
+    {
+        var (world, _, runner) = Run();
+        TapToStart(world);
+        var ui = world.GetSystem<UiSystem>()!;
+        var hud = world.Find("IngameUICanvas")!.Get<IngameUICanvas>()!;
+        float pixels = IngameUICanvas.BarLength * hud.Node.Get<Canvas>()!.Scale * 0.06f;
+        int before = ui.LayoutStamp;
+        // a slow run: 6 % of the way in 60 frames, the marker a fraction of a pixel a frame
+        for (int i = 1; i <= 60; i++)
+        {
+            runner.Node.Position = new Vector3(0, 0, 0.5f * i);
+            world.Frames(1);
+        }
+        int layouts = ui.LayoutStamp - before;
+        Assert.InRange(layouts, 1, (int)MathF.Ceiling(pixels) + 2);
+    }
+
+    [Fact]
     public void The_hud_shows_time_rounded_up_distance_speed_and_charge()
     {
         var (world, _, runner) = Run();
@@ -149,7 +168,9 @@ public class RunSceneTests
         runner.SkillPower = 99.8f;
         world.Frames(3);
         Assert.Equal("3", hud.m_TimeLimitDText!.m_Text);
-        Assert.Equal(-59f, hud.m_Runner!.LocalPosition.X, 3);
+        // the marker sits on the window pixel nearest 30 % of the bar
+        float halfPixel = 0.5f / hud.Node.Get<Canvas>()!.Scale;
+        Assert.InRange(hud.m_Runner!.LocalPosition.X, -59f - halfPixel, -59f + halfPixel);
         Assert.Equal(566f, hud.m_Runner.LocalPosition.Y);
         Assert.Equal(0.3f, hud.m_DistanceBarImage!.FillAmount, 3);
         Assert.Equal(36f / 132f, hud.m_SpeedMeterImage!.FillAmount, 3);

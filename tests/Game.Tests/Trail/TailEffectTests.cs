@@ -155,4 +155,26 @@ public class TailEffectTests
         f.World.DestroyNow(f.Manager.Node);
         Assert.Equal(3f, f.StraightTrail(3).CalcTailEffectArea(), 1e-4f);
     }
+
+    [Fact]
+    public void The_mesh_bounds_hold_every_vertex_as_the_ribbon_grows_fills_and_starts_again()
+    {
+        var f = new TrailFixture();
+        var t = f.NewTrail();
+        var rng = new Random(14);
+        Vector3 Any() => new((float)rng.NextDouble() * 20 - 10, (float)rng.NextDouble() * 8 - 4, (float)rng.NextDouble() * 900);
+        for (int trail = 0; trail < 3; trail++)
+        {
+            // a second trail starts inside the first one's bounds: they must shrink to it, not keep the old ones
+            t.Clear();
+            t.Init(new Vector3(0.75f, 0f, trail), new Vector3(-0.75f, 0f, trail));
+            for (int pair = 0; pair < TailEffectMeshIndex.MaxVertices / 2 + 40; pair++)
+            {
+                t.AddTail(Any(), Any());
+                var all = t.m_Mesh.Vertices;
+                Assert.Equal(all.Aggregate(Vector3.Min), t.m_Mesh.BoundsMin);
+                Assert.Equal(all.Aggregate(Vector3.Max), t.m_Mesh.BoundsMax);
+            }
+        }
+    }
 }
