@@ -81,7 +81,7 @@ public sealed class RenderSystem : IWorldSystem
     /// <summary>Draws a mesh this frame only (particles, trails and other engine layers call it from their render slot).</summary>
     public void Submit(Mesh mesh, Material material, in Matrix4x4 world, int layer = Layers.Default)
     {
-        if (mesh == null || material == null || mesh.DrawnIndexCount == 0) return;
+        if (mesh == null || material == null || mesh.DrawnIndexCount == 0 || material.IsFadedOut) return;
         if (_submittedCount == _submitted.Length) Array.Resize(ref _submitted, _submitted.Length * 2);
         ref var item = ref _submitted[_submittedCount++];
         item = default;
@@ -159,7 +159,7 @@ public sealed class RenderSystem : IWorldSystem
             int layer = r.Node.Layer;
             for (int i = 0; i < mats.Length; i++)
             {
-                if (mats[i] == null) continue;
+                if (mats[i] == null || mats[i].IsFadedOut) continue;
                 var item = default(DrawItem);
                 Fill(ref item, mesh, mats[i], m, layer, r);
                 frame.AddItem(item);
