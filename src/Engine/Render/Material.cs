@@ -106,6 +106,9 @@ public sealed class Material
     /// <summary>Drawn blended: an alpha or additive material, or an opaque one faded below full alpha.</summary>
     public bool IsTransparent => Blend != BlendMode.Opaque || ShaderTint.A < 0.999f;
 
+    /// <summary>Blended with its alpha at nothing: it changes no pixel and writes no depth, so it is not drawn.</summary>
+    public bool IsFadedOut => ShaderTint.A <= 0f;
+
     /// <summary>A copy with the same shader and properties, for one object to change alone.</summary>
     public Material Clone()
     {

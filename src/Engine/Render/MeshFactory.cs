@@ -60,6 +60,54 @@ public static class MeshFactory
         return Build("Quad", v, n, uv, [0, 3, 2, 0, 2, 1]);
     }
 
+    /// <summary>
+    /// <see cref="Quad"/> cut down to the rows of its picture that hold any ink: one strip for each run of rows
+    /// with some alpha, a row wider on each side for the filter's reach (round the picture's edge when it
+    /// repeats). Drawn with that picture it shows the same pixels as the whole quad, but a picture of thin lines
+    /// on clear covers far fewer of them. A picture with no ink at all gives a quad with nothing in it.
+    /// </summary>
+    public static Mesh InkedQuad(float width, float height, Image picture, bool repeats)
+    {
+        int rows = picture.Height, rowBytes = picture.Width * 4;
+        var keep = new bool[rows];
+        for (int r = 0; r < rows; r++)
+        {
+            if (!RowHasInk(picture.Pixels.AsSpan(r * rowBytes, rowBytes))) continue;
+            for (int k = r - 1; k <= r + 1; k++)
+            {
+                int at = repeats ? (k + rows) % rows : Math.Clamp(k, 0, rows - 1);
+                keep[at] = true;
+            }
+        }
+        var v = new List<Vector3>();
+        var uv = new List<Vector2>();
+        var tri = new List<int>();
+        float x = width * 0.5f;
+        for (int r = 0; r < rows; r++)
+        {
+            if (!keep[r] || (r > 0 && keep[r - 1])) continue;
+            int end = r;
+            while (end + 1 < rows && keep[end + 1]) end++;
+            // picture rows run down from the top, texture v up from the bottom
+            float top = 1f - r / (float)rows, bottom = 1f - (end + 1) / (float)rows;
+            float yTop = (top - 0.5f) * height, yBottom = (bottom - 0.5f) * height;
+            int first = v.Count;
+            v.AddRange([new(-x, yBottom, 0), new(x, yBottom, 0), new(x, yTop, 0), new(-x, yTop, 0)]);
+            uv.AddRange([new(0, bottom), new(1, bottom), new(1, top), new(0, top)]);
+            tri.AddRange([first, first + 3, first + 2, first, first + 2, first + 1]);
+        }
+        var normals = new Vector3[v.Count];
+        Array.Fill(normals, -Vector3.UnitZ);
+        return Build("Quad", v.ToArray(), normals, uv.ToArray(), tri.ToArray());
+    }
+
+    static bool RowHasInk(ReadOnlySpan<byte> rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 0) return true;
+        return false;
+    }
+
     /// <summary>A flat grid in the x-z plane facing up, centred on the origin; u runs along x, v along z.</summary>
     public static Mesh Plane(float width = 10f, float depth = 10f, int segmentsX = 10, int segmentsZ = 10)
     {

@@ -81,7 +81,7 @@ public sealed class RenderSystem : IWorldSystem
     /// <summary>Draws a mesh this frame only (particles, trails and other engine layers call it from their render slot).</summary>
     public void Submit(Mesh mesh, Material material, in Matrix4x4 world, int layer = Layers.Default)
     {
-        if (mesh == null || material == null || mesh.DrawnIndexCount == 0) return;
+        if (mesh == null || material == null || mesh.DrawnIndexCount == 0 || material.IsFadedOut) return;
         if (_submittedCount == _submitted.Length) Array.Resize(ref _submitted, _submitted.Length * 2);
         ref var item = ref _submitted[_submittedCount++];
         item = default;
@@ -159,7 +159,7 @@ public sealed class RenderSystem : IWorldSystem
             int layer = r.Node.Layer;
             for (int i = 0; i < mats.Length; i++)
             {
-                if (mats[i] == null) continue;
+                if (mats[i] == null || mats[i].IsFadedOut) continue;
                 var item = default(DrawItem);
                 Fill(ref item, mesh, mats[i], m, layer, r);
                 frame.AddItem(item);
@@ -297,13 +297,35 @@ public sealed class RenderSystem : IWorldSystem
             float r = e.Size * height * 0.5f;
             var c = e.Color * tint;
             var col = new Color(c.R * k, c.G * k, c.B * k, c.A);
-            list.AddQuad(p + new Vector2(-r, -r), p + new Vector2(r, -r), p + new Vector2(r, r), p + new Vector2(-r, r),
-                new Vector2(0, 1), new Vector2(1, 0), col, e.Texture ?? BuiltinTextures.SoftDisc, null, BlendMode.Additive);
+            AddInked(list, p, r, col, e.Texture ?? BuiltinTextures.SoftDisc, BlendMode.Additive);
         }
         if (flare.CoreSize <= 0f) return;
         float cr = flare.CoreSize * height * 0.5f;
         var core = flare.CoreColor.WithAlpha(flare.CoreColor.A * flare.Visibility);
-        list.AddQuad(sun + new Vector2(-cr, -cr), sun + new Vector2(cr, -cr), sun + new Vector2(cr, cr), sun + new Vector2(-cr, cr),
-            new Vector2(0, 1), new Vector2(1, 0), core, BuiltinTextures.SolidDisc, null, BlendMode.Alpha);
+        AddInked(list, sun, cr, core, BuiltinTextures.SolidDisc, BlendMode.Alpha);
+    }
+
+    /// <summary>
+    /// A square of half-width r round a centre in screen pixels (y down) showing the whole texture, laid only
+    /// where the texture holds ink: the clear round a glow is not blended over the picture.
+    /// </summary>
+    static void AddInked(UiDrawList list, Vector2 centre, float r, Color color, Texture texture, BlendMode blend)
+    {
+        var hull = InkHull.Of(texture);
+        if (hull.Length < 3) return;
+        Span<UiVertex> v = stackalloc UiVertex[hull.Length];
+        Span<int> fan = stackalloc int[(hull.Length - 2) * 3];
+        for (int i = 0; i < hull.Length; i++)
+        {
+            var uv = hull[i];
+            v[i] = new UiVertex(new Vector2(centre.X - r + uv.X * 2f * r, centre.Y + r - uv.Y * 2f * r), uv, color);
+        }
+        for (int i = 0; i < hull.Length - 2; i++)
+        {
+            fan[i * 3] = 0;
+            fan[i * 3 + 1] = i + 1;
+            fan[i * 3 + 2] = i + 2;
+        }
+        list.Add(v, fan, texture, null, blend, UiDrawList.NoClip);
     }
 }

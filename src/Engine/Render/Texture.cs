@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Leapline.Engine.Render;
 
 public enum TextureFilter { Point, Bilinear }
@@ -22,6 +24,11 @@ public class Texture
 
     /// <summary>The backend's copy on the GPU.</summary>
     internal object? BackendState;
+
+    /// <summary>Where the pixels hold ink, measured by <see cref="InkHull"/> for this version and image.</summary>
+    internal Vector2[]? InkHull;
+    internal int InkHullVersion;
+    internal Image? InkHullImage;
 
     protected Texture(int width, int height) { Width = width; Height = height; }
 

@@ -51,7 +51,9 @@ public sealed class UiImage : UiElement
                 break;
             default:
                 Fit(ref min, ref max);
-                p.Quad(min, max, uv0, uv1, Color);
+                // a picture of its own with the plain canvas shader is laid only where it holds ink
+                if (Sprite != null && Material == null && uv0 == Vector2.Zero && uv1 == Vector2.One) p.InkedQuad(min, max, Sprite.Texture, Color);
+                else p.Quad(min, max, uv0, uv1, Color);
                 break;
         }
     }

@@ -65,6 +65,20 @@ internal sealed class UiPainter
         Triangle(a, c, d);
     }
 
+    /// <summary>
+    /// <see cref="Quad"/> showing the whole texture from (0, 0) to (1, 1), laid as the polygon where the texture
+    /// holds ink: the same pixels, fewer of them blended.
+    /// </summary>
+    public void InkedQuad(Vector2 min, Vector2 max, Texture texture, Color color)
+    {
+        var hull = InkHull.Of(texture);
+        if (hull.Length < 3) return;
+        var size = max - min;
+        int first = Vertex(min + size * hull[0], hull[0], color);
+        for (int i = 1; i < hull.Length; i++) Vertex(min + size * hull[i], hull[i], color);
+        for (int i = 1; i + 1 < hull.Length; i++) Triangle(first, first + i, first + i + 1);
+    }
+
     public void End(UiDrawList list)
     {
         var e = _element!;

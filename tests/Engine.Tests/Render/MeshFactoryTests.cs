@@ -71,6 +71,7 @@ public class MeshFactoryTests
         { "cylinder", MeshFactory.Cylinder(), false },
         { "cone", MeshFactory.Cone(), false },
         { "disc", MeshFactory.Disc(), false },
+        { "inked quad", MeshFactory.InkedQuad(2f, 1f, Picture("..#...#."), repeats: false), false },
     };
 
     [Theory]
@@ -106,5 +107,51 @@ public class MeshFactoryTests
         var p = m.Vertices;
         int a = m.Triangles[tri * 3], b = m.Triangles[tri * 3 + 1], c = m.Triangles[tri * 3 + 2];
         return Vector3.Cross(p[b] - p[a], p[c] - p[a]);
+    }
+
+    /// <summary>A picture three pixels wide with one row for each mark, top row first: '#' has ink, '.' is clear.</summary>
+    static Image Picture(string rows)
+    {
+        var image = new Image(3, rows.Length);
+        for (int r = 0; r < rows.Length; r++)
+            if (rows[r] == '#') image.Pixels[(r * 3 + 1) * 4 + 3] = 1;
+        return image;
+    }
+
+    [Theory]
+    [InlineData("........", false, "........")]
+    [InlineData("########", false, "########")]
+    [InlineData("...#....", false, "..###...")]
+    [InlineData("#......#", false, "##....##")]
+    [InlineData("#......#", true, "##....##")]
+    [InlineData("#.......", true, "##.....#")]
+    [InlineData(".#...#..", false, "###.###.")]
+    [InlineData("..#.#...", false, ".#####..")]
+    public void An_inked_quad_keeps_the_inked_rows_and_their_neighbours_where_the_whole_quad_lies(string ink, bool repeats, string kept)
+    {
+        const float width = 2f, height = 4f;
+        var mesh = MeshFactory.InkedQuad(width, height, Picture(ink), repeats);
+        int rows = ink.Length;
+        var covered = new char[rows];
+        Array.Fill(covered, '.');
+        for (int t = 0; t < mesh.Triangles.Length; t += 3)
+        {
+            float vMin = float.MaxValue, vMax = float.MinValue;
+            for (int k = 0; k < 3; k++)
+            {
+                int i = mesh.Triangles[t + k];
+                // every corner sits where the whole quad has that texture coordinate
+                Assert.Equal((mesh.UV[i].X - 0.5f) * width, mesh.Vertices[i].X, 5);
+                Assert.Equal((mesh.UV[i].Y - 0.5f) * height, mesh.Vertices[i].Y, 5);
+                vMin = MathF.Min(vMin, mesh.UV[i].Y);
+                vMax = MathF.Max(vMax, mesh.UV[i].Y);
+            }
+            for (int r = 0; r < rows; r++)
+            {
+                float centre = 1f - (r + 0.5f) / rows;
+                if (centre > vMin && centre < vMax) covered[r] = '#';
+            }
+        }
+        Assert.Equal(kept, new string(covered));
     }
 }

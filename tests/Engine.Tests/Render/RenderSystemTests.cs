@@ -81,6 +81,27 @@ public class RenderSystemTests
         Assert.True(_backend.Views[0][0].Transparent);
     }
 
+    [Theory]
+    [InlineData(ShaderKind.Lit, BlendMode.Opaque, "_Color")]
+    [InlineData(ShaderKind.Unlit, BlendMode.Additive, "_Color")]
+    [InlineData(ShaderKind.Particle, BlendMode.Alpha, "_TintColor")]
+    public void A_material_faded_to_nothing_is_not_drawn_and_comes_back_when_it_shows_again(ShaderKind shader, BlendMode blend, string tint)
+    {
+        AddCamera();
+        var fading = new Material(shader, blend: blend);
+        fading.SetColor(tint, Color.White.WithAlpha(0f));
+        Box("faded", 20, fading);
+        Box("solid", 10, new Material(ShaderKind.Lit));
+        RenderSystem.Get(_world).Submit(_box, fading, Matrix4x4.CreateTranslation(0, 0, 15));
+        _world.Frame(1 / 60f);
+        Assert.Equal(["solid"], Drawn());
+
+        fading.SetColor(tint, Color.White.WithAlpha(0.01f));
+        RenderSystem.Get(_world).Submit(_box, fading, Matrix4x4.CreateTranslation(0, 0, 15));
+        _world.Frame(1 / 60f);
+        Assert.Equal(["solid", "faded", "submitted"], Drawn());
+    }
+
     [Fact]
     public void Inactive_disabled_and_meshless_renderers_and_culled_items_are_skipped()
     {

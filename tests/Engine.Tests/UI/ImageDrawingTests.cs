@@ -67,6 +67,31 @@ public class ImageDrawingTests
     }
 
     [Fact]
+    public void A_simple_image_is_laid_only_where_its_picture_holds_ink_and_a_sprite_cut_from_a_sheet_keeps_its_quad()
+    {
+        var ui = new UiFixture(750, 1334);
+        var picture = new RenderImage(16, 16);
+        for (int y = 0; y < 8; y++)
+            for (int x = 0; x < 8; x++)
+                picture.Pixels[(y * 16 + x) * 4 + 3] = 255;
+        var tex = new Texture(picture) { Wrap = TextureWrap.Clamp };
+        var img = ui.Element<UiImage>("Corner", Vector2.Zero, new Vector2(200, 100));
+        img.Sprite = new Sprite(tex);
+        ui.Draw();
+        // the ink is the picture's top-left quarter; the filter reaches a texel (12.5 x 6.25 units) further
+        var pts = ui.DrawnCanvasPoints();
+        Assert.Equal(-100f, pts.Min(p => p.X), 2);
+        Assert.Equal(50f, pts.Max(p => p.Y), 2);
+        Assert.InRange(pts.Max(p => p.X), 0f, 12.51f);
+        Assert.InRange(pts.Min(p => p.Y), -6.26f, 0f);
+        Assert.InRange(ui.DrawnArea(), 100f * 50f, 112.5f * 56.25f);
+
+        img.Sprite = new Sprite(tex, new RectangleF(0, 0, 16, 8));
+        ui.Draw();
+        Assert.Equal(200f * 100f, ui.DrawnArea(), 0);
+    }
+
+    [Fact]
     public void A_horizontal_half_fill_shows_the_left_half_of_the_sprite()
     {
         var ui = new UiFixture(750, 1334);

@@ -29,8 +29,14 @@ public static class SpeedStreaksTemplate
             quad.LocalPosition = new Vector3(SideX[i], CentreY[i], NearZ + Length * 0.5f);
             quad.LocalEuler = new Vector3(0f, SideX[i] < 0 ? -90f : 90f, 0f);
             var r = quad.Add<MeshRenderer>();
-            r.Mesh = MeshFactory.Quad(Length, Height);
-            r.SharedMaterial = store.Load<Material>(CoursePaths.StreakMaterials[i]);
+            var material = store.Load<Material>(CoursePaths.StreakMaterials[i]);
+            // the lines are thin: only the rows of the picture they run along are laid, so the clear between
+            // them costs no drawing
+            var texture = material?.MainTexture;
+            r.Mesh = texture?.Pixels is { } picture
+                ? MeshFactory.InkedQuad(Length, Height, picture, repeats: texture.Wrap == TextureWrap.Repeat)
+                : MeshFactory.Quad(Length, Height);
+            r.SharedMaterial = material;
         }
         return root;
     }
