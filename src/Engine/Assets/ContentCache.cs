@@ -17,7 +17,7 @@ namespace Leapline.Engine.Assets;
 public sealed class ContentCache
 {
     static readonly byte[] Magic = "LLCACHE\0"u8.ToArray();
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
     /// <summary>Well above the longest track (about three minutes of stereo); a file claiming more is not one of ours.</summary>
     internal const long MaxFileBytes = 64L << 20;
     internal const int MaxTextBytes = 1024;
@@ -96,18 +96,21 @@ public sealed class ContentCache
 
     // ---------- the file ----------
     // a head (magic, format version, key and path as a length and UTF-8 bytes each, channels, sample rate,
-    // sample count), the samples as little-endian floats, and a checksum of the head and of the samples
+    // sample count, the clip's scale), the clip's 16-bit values little-endian, and a checksum of the head and
+    // of the values
 
+    /// <summary>The clip's shape in the head: channels, sample rate, sample count and scale.</summary>
+    const int ShapeBytes = 16;
     /// <summary>The longest head: magic, version, two texts at their longest, and the clip's shape.</summary>
-    const int MaxHeadBytes = 8 + 4 + 2 * (4 + MaxTextBytes) + 12;
+    const int MaxHeadBytes = 8 + 4 + 2 * (4 + MaxTextBytes) + ShapeBytes;
 
     public static byte[] EncodeClip(AudioClip clip, string path, string key)
     {
         var keyBytes = Encoding.UTF8.GetBytes(key);
         var pathBytes = Encoding.UTF8.GetBytes(path);
-        int samples = clip.Samples.Length;
-        int head = Magic.Length + 4 + 4 + keyBytes.Length + 4 + pathBytes.Length + 12;
-        var bytes = new byte[head + samples * 4L + 8];
+        int samples = clip.SampleCount;
+        int head = Magic.Length + 4 + 4 + keyBytes.Length + 4 + pathBytes.Length + ShapeBytes;
+        var bytes = new byte[head + samples * 2L + 8];
         var w = bytes.AsSpan();
         Magic.CopyTo(w);
         int at = Magic.Length;
@@ -117,15 +120,16 @@ public sealed class ContentCache
         BinaryPrimitives.WriteInt32LittleEndian(w[at..], clip.Channels); at += 4;
         BinaryPrimitives.WriteInt32LittleEndian(w[at..], clip.SampleRate); at += 4;
         BinaryPrimitives.WriteInt32LittleEndian(w[at..], samples); at += 4;
-        var body = w.Slice(at, samples * 4);
-        MemoryMarshal.AsBytes(clip.Samples).CopyTo(body);
-        if (!BitConverter.IsLittleEndian) SwapEach(MemoryMarshal.Cast<byte, uint>(body));
-        BinaryPrimitives.WriteUInt64LittleEndian(w[(at + samples * 4)..], Seal(w[..head], body));
+        BinaryPrimitives.WriteSingleLittleEndian(w[at..], clip.Scale); at += 4;
+        var body = w.Slice(at, samples * 2);
+        MemoryMarshal.AsBytes(clip.Pcm).CopyTo(body);
+        if (!BitConverter.IsLittleEndian) SwapEach(MemoryMarshal.Cast<byte, ushort>(body));
+        BinaryPrimitives.WriteUInt64LittleEndian(w[(at + samples * 2)..], Seal(w[..head], body));
         return bytes;
     }
 
     /// <summary>
-    /// The clip in a file, or null with the reason it is not a good one for this path and key. The samples are
+    /// The clip in a file, or null with the reason it is not a good one for this path and key. The values are
     /// read straight into the clip's own array, so a track costs its memory once.
     /// </summary>
     public static AudioClip? DecodeClip(Stream file, string path, string key, out string fault)
@@ -137,20 +141,24 @@ public sealed class ContentCache
         int at = Magic.Length;
         if (head.Length < at + 4 || !head.AsSpan(0, at).SequenceEqual(Magic)) { fault = "it is not a content cache file"; return null; }
         int version = BinaryPrimitives.ReadInt32LittleEndian(head.AsSpan(at)); at += 4;
+        // an earlier format is what an update leaves behind; a format this build does not know is a fault
+        if (version is > 0 and < FormatVersion) { fault = StaleFault; return null; }
         if (version != FormatVersion) { fault = $"it is of format {version}, not {FormatVersion}"; return null; }
-        if (!ReadText(head, ref at, out string fileKey) || !ReadText(head, ref at, out string filePath) || head.Length - at < 12)
+        if (!ReadText(head, ref at, out string fileKey) || !ReadText(head, ref at, out string filePath) || head.Length - at < ShapeBytes)
         { fault = "it is cut short"; return null; }
         if (fileKey != key) { fault = StaleFault; return null; }
         if (filePath != path) { fault = $"it holds '{filePath}'"; return null; }
         int channels = BinaryPrimitives.ReadInt32LittleEndian(head.AsSpan(at));
         int rate = BinaryPrimitives.ReadInt32LittleEndian(head.AsSpan(at + 4));
         int count = BinaryPrimitives.ReadInt32LittleEndian(head.AsSpan(at + 8));
-        at += 12;
+        float scale = BinaryPrimitives.ReadSingleLittleEndian(head.AsSpan(at + 12));
+        at += ShapeBytes;
         if (channels is not (1 or 2) || rate < AudioClip.MinSampleRate || rate > AudioClip.MaxSampleRate || count < 0 || count % channels != 0)
         { fault = "its clip has an impossible shape"; return null; }
-        if (at + count * 4L + 8 != length) { fault = "its samples do not fill it"; return null; }
+        if (!AudioClip.IsUsableScale(scale)) { fault = "its clip's scale is not a usable number"; return null; }
+        if (at + count * 2L + 8 != length) { fault = "its samples do not fill it"; return null; }
 
-        var samples = new float[count];
+        var samples = new short[count];
         var body = MemoryMarshal.AsBytes(samples.AsSpan());
         int inHead = Math.Min(head.Length - at, body.Length);
         head.AsSpan(at, inHead).CopyTo(body);
@@ -160,14 +168,12 @@ public sealed class ContentCache
         head.AsSpan(at + inHead, sealInHead).CopyTo(seal);
         file.ReadExactly(seal[sealInHead..]);
         if (Seal(head.AsSpan(0, at), body) != BinaryPrimitives.ReadUInt64LittleEndian(seal)) { fault = "it is damaged (its checksum does not match)"; return null; }
-        if (!BitConverter.IsLittleEndian) SwapEach(MemoryMarshal.Cast<byte, uint>(body));
-        foreach (float s in samples)
-            if (!float.IsFinite(s)) { fault = "its samples are not all numbers"; return null; }
+        if (!BitConverter.IsLittleEndian) SwapEach(MemoryMarshal.Cast<byte, ushort>(body));
         fault = "";
-        return new AudioClip(path, samples, channels, rate);
+        return new AudioClip(path, samples, scale, channels, rate);
     }
 
-    static void SwapEach(Span<uint> words)
+    static void SwapEach(Span<ushort> words)
     {
         for (int i = 0; i < words.Length; i++) words[i] = BinaryPrimitives.ReverseEndianness(words[i]);
     }

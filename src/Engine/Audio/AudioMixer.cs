@@ -334,8 +334,8 @@ public sealed class AudioMixer
             {
                 var slice = o.Slice(done * Channels, run * Channels);
                 pos = clip.Channels == 1
-                    ? ReadMono(clip.Data, slice, pos, step, ref gl, ref gr, dl, dr)
-                    : ReadStereo(clip.Data, slice, pos, step, ref gl, ref gr, dl, dr);
+                    ? ReadMono(clip.Data, clip.Scale, slice, pos, step, ref gl, ref gr, dl, dr)
+                    : ReadStereo(clip.Data, clip.Scale, slice, pos, step, ref gl, ref gr, dl, dr);
                 done += run;
                 if (done == count) break;
             }
@@ -356,14 +356,14 @@ public sealed class AudioMixer
         return false;
     }
 
-    static double ReadMono(float[] d, Span<float> o, double pos, double step, ref float gl, ref float gr, float dl, float dr)
+    static double ReadMono(short[] d, float scale, Span<float> o, double pos, double step, ref float gl, ref float gr, float dl, float dr)
     {
         for (int k = 0; k < o.Length; k += 2)
         {
             int i = (int)pos;
             float fr = (float)(pos - i);
             float s0 = d[i];
-            float x = s0 + (d[i + 1] - s0) * fr;
+            float x = (s0 + (d[i + 1] - s0) * fr) * scale;
             gl += dl; gr += dr;
             o[k] += x * gl;
             o[k + 1] += x * gr;
@@ -372,7 +372,7 @@ public sealed class AudioMixer
         return pos;
     }
 
-    static double ReadStereo(float[] d, Span<float> o, double pos, double step, ref float gl, ref float gr, float dl, float dr)
+    static double ReadStereo(short[] d, float scale, Span<float> o, double pos, double step, ref float gl, ref float gr, float dl, float dr)
     {
         for (int k = 0; k < o.Length; k += 2)
         {
@@ -381,8 +381,8 @@ public sealed class AudioMixer
             int j = 2 * i;
             float l0 = d[j], r0 = d[j + 1];
             gl += dl; gr += dr;
-            o[k] += (l0 + (d[j + 2] - l0) * fr) * gl;
-            o[k + 1] += (r0 + (d[j + 3] - r0) * fr) * gr;
+            o[k] += (l0 + (d[j + 2] - l0) * fr) * scale * gl;
+            o[k + 1] += (r0 + (d[j + 3] - r0) * fr) * scale * gr;
             pos += step;
         }
         return pos;
@@ -391,6 +391,7 @@ public sealed class AudioMixer
     static void ReadEdge(AudioClip clip, double pos, bool loop, out float left, out float right)
     {
         var d = clip.Data;
+        float scale = clip.Scale;
         int len = clip.Frames;
         int i = Math.Min((int)pos, len - 1);
         float fr = (float)(pos - i);
@@ -398,14 +399,14 @@ public sealed class AudioMixer
         if (clip.Channels == 1)
         {
             float s0 = d[i], s1 = next >= 0 ? d[next] : 0f;
-            left = right = s0 + (s1 - s0) * fr;
+            left = right = (s0 + (s1 - s0) * fr) * scale;
         }
         else
         {
             float l0 = d[2 * i], r0 = d[2 * i + 1];
             float l1 = next >= 0 ? d[2 * next] : 0f, r1 = next >= 0 ? d[2 * next + 1] : 0f;
-            left = l0 + (l1 - l0) * fr;
-            right = r0 + (r1 - r0) * fr;
+            left = (l0 + (l1 - l0) * fr) * scale;
+            right = (r0 + (r1 - r0) * fr) * scale;
         }
     }
 

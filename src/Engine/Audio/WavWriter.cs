@@ -23,7 +23,7 @@ public static class WavWriter
         w.Write((short)16);
         w.Write("data"u8);
         w.Write(dataBytes);
-        foreach (float x in clip.Samples) w.Write(ToPcm16(x));
+        for (int i = 0; i < clip.SampleCount; i++) w.Write(ToPcm16(clip.Sample(i)));
     }
 
     /// <summary>Saves a clip to a file, making its folder; false (and a log line) when it cannot be written.</summary>

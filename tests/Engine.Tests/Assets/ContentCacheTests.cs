@@ -37,7 +37,7 @@ public class ContentCacheTests
 
         Assert.NotNull(back);
         Assert.Equal((clip.Channels, clip.SampleRate, clip.Name), (back!.Channels, back.SampleRate, back.Name));
-        Assert.Equal(clip.Samples.ToArray(), back.Samples.ToArray());
+        Assert.Equal(clip.ToFloats(), back.ToFloats());
         Assert.Single(Directory.GetFiles(folder.File("content")));
         Assert.Null(cache.LoadClip("BGM/Voltage_Loop"));
     }
@@ -55,7 +55,7 @@ public class ContentCacheTests
 
     static AudioClip? Decode(byte[] bytes, out string fault) => ContentCache.DecodeClip(new MemoryStream(bytes), ClipPath, Key, out fault);
 
-    static int SamplesAt(byte[] bytes) => bytes.Length - 8 - 2 * 4410 * 4;
+    static int SamplesAt(byte[] bytes) => bytes.Length - 8 - 2 * 4410 * 2;
 
     public static TheoryData<string, Func<byte[], byte[]>, string> Faults => new()
     {
@@ -66,9 +66,10 @@ public class ContentCacheTests
         { "empty", _ => [], "not a content cache file" },
         { "another format", b => Resealed(b, x => x[8] = 9), "format 9" },
         { "another clip", _ => ContentCache.EncodeClip(Stereo(), "BGM/Voltage_Loop", Key), "holds 'BGM/Voltage_Loop'" },
-        { "three channels", b => Resealed(b, x => BinaryPrimitives.WriteInt32LittleEndian(x.AsSpan(SamplesAt(x) - 12), 3)), "impossible shape" },
-        { "more samples than it holds", b => Resealed(b, x => BinaryPrimitives.WriteInt32LittleEndian(x.AsSpan(SamplesAt(x) - 4), 2 * 4411)), "do not fill" },
-        { "a sample that is no number", b => Resealed(b, x => BinaryPrimitives.WriteSingleLittleEndian(x.AsSpan(SamplesAt(x) + 40), float.NaN)), "not all numbers" },
+        { "three channels", b => Resealed(b, x => BinaryPrimitives.WriteInt32LittleEndian(x.AsSpan(SamplesAt(x) - 16), 3)), "impossible shape" },
+        { "more samples than it holds", b => Resealed(b, x => BinaryPrimitives.WriteInt32LittleEndian(x.AsSpan(SamplesAt(x) - 8), 2 * 4411)), "do not fill" },
+        { "a scale that is no number", b => Resealed(b, x => BinaryPrimitives.WriteSingleLittleEndian(x.AsSpan(SamplesAt(x) - 4), float.NaN)), "scale" },
+        { "a scale of nothing", b => Resealed(b, x => BinaryPrimitives.WriteSingleLittleEndian(x.AsSpan(SamplesAt(x) - 4), 0f)), "scale" },
     };
 
     [Theory]
@@ -87,16 +88,24 @@ public class ContentCacheTests
         Assert.True(warning.Contains(said), $"{fault}: {warning}");
     }
 
-    [Fact]
-    public void A_file_of_another_build_is_made_again_with_news_not_a_warning()
+    public static TheoryData<string, Func<byte[]>> LeftByAnUpdate => new()
+    {
+        { "another build", () => ContentCache.EncodeClip(Stereo(), ClipPath, "audio build-b") },
+        { "the float format of earlier builds", () => Resealed(ContentCache.EncodeClip(Stereo(), ClipPath, Key), x => x[8] = 1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(LeftByAnUpdate))]
+    public void A_file_an_earlier_build_left_is_made_again_with_news_not_a_warning(string left, Func<byte[]> file)
     {
         using var folder = new TempFolder();
         using var log = new LogCapture();
         var cache = new ContentCache(folder.File("content"), Key);
-        new ContentCache(folder.File("content"), "audio build-b").SaveClip(ClipPath, Stereo());
+        Directory.CreateDirectory(folder.File("content"));
+        File.WriteAllBytes(cache.FileOf(ClipPath), file());
 
         Assert.Null(cache.LoadClip(ClipPath));
-        Assert.Empty(log.At(LogLevel.Warning));
+        Assert.False(log.At(LogLevel.Warning).Any(), left);
         Assert.Contains(ContentCache.StaleFault, Assert.Single(log.At(LogLevel.Info)));
     }
 
@@ -144,7 +153,7 @@ public class ContentCacheTests
                     }
                     if (bytes.Length < 80) break;
                 }
-                int head = good.Length - 8 - 2 * 4410 * 4;
+                int head = good.Length - 8 - 2 * 4410 * 2;
                 if (round % 2 == 0 && bytes.Length >= head + 8) Reseal(bytes, head);
             }
 
@@ -154,7 +163,7 @@ public class ContentCacheTests
             else
             {
                 Assert.True(clip.Channels is 1 or 2, $"round {round}");
-                foreach (float s in clip.Samples) Assert.True(float.IsFinite(s), $"round {round}");
+                foreach (float s in clip.ToFloats()) Assert.True(float.IsFinite(s), $"round {round}");
             }
         }
     }

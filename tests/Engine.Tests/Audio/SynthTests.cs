@@ -34,7 +34,7 @@ public class SynthTests
         Assert.Equal(2 * 4 * 60.0 / 150, clip.Length, 1e-4);
         for (int c = 0; c < 2; c++)
         {
-            var channel = Channel(clip.Samples, c);
+            var channel = Channel(clip.ToFloats(), c);
             float seam = MathF.Abs(channel[0] - channel[^1]);
             Assert.True(MaxJump(channel) > 0.001f, "the loop is not silent");
             Assert.True(seam <= MaxJump(channel), $"seam step {seam} against {MaxJump(channel)} inside the loop");

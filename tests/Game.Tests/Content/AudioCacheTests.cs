@@ -27,16 +27,16 @@ public class AudioCacheTests
         Assert.NotNull(cache.LoadClip(AudioPaths.MenuOK));
 
         // a file standing in for the clip, silent where the recipe is not: the next session plays it as kept
-        cache.SaveClip(AudioPaths.MenuOK, AudioClip.Mono(AudioPaths.MenuOK, new float[made.Samples.Length], made.SampleRate));
+        cache.SaveClip(AudioPaths.MenuOK, AudioClip.Mono(AudioPaths.MenuOK, new float[made.SampleCount], made.SampleRate));
         var kept = Reload(cache);
-        Assert.All(kept.Samples.ToArray(), s => Assert.Equal(0f, s));
+        Assert.All(kept.ToFloats(), s => Assert.Equal(0f, s));
 
         var bytes = File.ReadAllBytes(cache.FileOf(AudioPaths.MenuOK));
         bytes[bytes.Length / 2] ^= 0xFF;
         File.WriteAllBytes(cache.FileOf(AudioPaths.MenuOK), bytes);
         var remade = Reload(cache);
-        Assert.Equal(made.Samples.ToArray(), remade.Samples.ToArray());
-        Assert.Equal(made.Samples.ToArray(), cache.LoadClip(AudioPaths.MenuOK)!.Samples.ToArray());
+        Assert.Equal(made.ToFloats(), remade.ToFloats());
+        Assert.Equal(made.ToFloats(), cache.LoadClip(AudioPaths.MenuOK)!.ToFloats());
     }
 
     static AudioClip Reload(ContentCache cache)

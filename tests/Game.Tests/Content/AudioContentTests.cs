@@ -36,7 +36,7 @@ public class AudioContentTests(GeneratedAudio audio, ITestOutputHelper output) :
     public void EveryClipIsAudibleAtItsPeakLevelAndNeverClips(string path)
     {
         var clip = audio.Clips[path];
-        var x = clip.Samples;
+        var x = clip.ToFloats();
         float peak = 0f;
         double power = 0;
         foreach (float v in x)
@@ -60,7 +60,7 @@ public class AudioContentTests(GeneratedAudio audio, ITestOutputHelper output) :
     {
         var clip = audio.Clips[path];
         int ch = clip.Channels;
-        var x = clip.Samples;
+        var x = clip.ToFloats();
         int tail = (int)(0.02 * clip.SampleRate) * ch;
 
         for (int c = 0; c < ch; c++)
@@ -83,7 +83,7 @@ public class AudioContentTests(GeneratedAudio audio, ITestOutputHelper output) :
         Assert.InRange(clip.Length, 20f, 40f);
         for (int c = 0; c < 2; c++)
         {
-            var (seam, typical) = SeamAndTypicalLargestJump(clip.Samples, c, 2);
+            var (seam, typical) = SeamAndTypicalLargestJump(clip.ToFloats(), c, 2);
             output.WriteLine($"{path} ch{c}: seam jump {seam:0.0000}, 99.9th percentile of jumps {typical:0.0000}");
             Assert.True(seam <= typical, $"{path} channel {c} clicks at the seam: {seam:0.0000} against {typical:0.0000}");
         }
@@ -116,7 +116,7 @@ public class AudioContentTests(GeneratedAudio audio, ITestOutputHelper output) :
         foreach (var path in new[] { AudioPaths.StartJingle, AudioPaths.Nuke, AudioPaths.Confetti })
         {
             var again = AudioContent.Entries.Single(e => e.Path == path).Build();
-            Assert.True(again.Samples.SequenceEqual(audio.Clips[path].Samples), $"{path} differs between two builds");
+            Assert.True(again.Pcm.SequenceEqual(audio.Clips[path].Pcm) && again.Scale == audio.Clips[path].Scale, $"{path} differs between two builds");
         }
     }
 
@@ -133,7 +133,7 @@ public class AudioContentTests(GeneratedAudio audio, ITestOutputHelper output) :
         }
         var opener = world.Assets.Load<AudioClip>(GlobalValue.m_IngameBGM[0]);
         Assert.NotNull(opener);
-        Assert.True(opener.Samples.SequenceEqual(audio.Clips[GlobalValue.m_IngameBGM[0]].Samples));
+        Assert.True(opener.ToFloats().SequenceEqual(audio.Clips[GlobalValue.m_IngameBGM[0]].ToFloats()));
         Assert.NotNull(world.Assets.Load<AudioClip>(AudioPaths.MenuOK));
 
         Assert.Equal(19, AudioPaths.PlayerSE.Distinct().Count());
@@ -235,8 +235,8 @@ public class AudioContentTests(GeneratedAudio audio, ITestOutputHelper output) :
     static long Fingerprint(AudioClip clip)
     {
         long h = clip.Frames * 31L + clip.Channels;
-        var x = clip.Samples;
-        for (int i = 0; i < x.Length; i += 97) h = h * 1_000_003 + BitConverter.SingleToInt32Bits(x[i]);
+        var x = clip.Pcm;
+        for (int i = 0; i < x.Length; i += 97) h = h * 1_000_003 + x[i];
         return h;
     }
 }
