@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Leapline.Engine.Core;
 using Leapline.Engine.Physics;
@@ -670,7 +671,7 @@ public sealed class Autopilot : IWorldSystem
     /// <summary>The walls and blocks near the runner's frame, in the order read; true when one harms it.</summary>
     bool MeetsAny(float t, float y0, float z0, bool grounded, ref Runner r, ref bool supported, ref Box landing)
     {
-        foreach (var w in _walls)
+        foreach (var w in CollectionsMarshal.AsSpan(_walls))
             if (r.Z + Radius + ReachSlack > w.NearZ && r.Z - Radius - ReachSlack < w.FarZ && Touches(w.At(t), r, Radius)) return true;
         var boxes = CollectionsMarshal.AsSpan(_boxes);
         if (_reach.TryNear(MathF.Min(z0, r.Z), MathF.Max(z0, r.Z), out var near))
@@ -906,9 +907,13 @@ public sealed class Autopilot : IWorldSystem
         }
 
         /// <summary>The box after <paramref name="t"/> more seconds of its block's motion.</summary>
-        public Box At(float t)
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public Box At(float t) => _motion == CourseCube.GimmickType.NONE || t <= 0 ? this : Moved(t);
+
+        /// <summary>A moving block's box <paramref name="t"/> seconds on; kept out of line so that the still blocks' check stays small.</summary>
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        Box Moved(float t)
         {
-            if (_motion == CourseCube.GimmickType.NONE || t <= 0) return this;
             float b = _clock + t;
             var d = _motion switch
             {
