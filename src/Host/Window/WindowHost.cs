@@ -70,6 +70,8 @@ public sealed class WindowHost : IHost
 
     void Open(int width, int height, string title, bool multisampled)
     {
+        if (DisplayProbe.WhyNoDisplay() is string why)
+            throw new InvalidOperationException($"the window could not be opened: {why}; --headless plays without a window");
         var flags = ConfigFlags.ResizableWindow | (multisampled ? ConfigFlags.Msaa4xHint : 0);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(200, width), Math.Max(200, height), title);
