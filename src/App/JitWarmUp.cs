@@ -15,7 +15,8 @@ public static class JitWarmUp
     public static void Start(params Assembly[] assemblies) =>
         new Thread(() => CompileAll(assemblies)) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "jit warm-up" }.Start();
 
-    static void CompileAll(Assembly[] assemblies)
+    /// <summary>Compiles every method of the assemblies now, on the calling thread.</summary>
+    public static void CompileAll(params Assembly[] assemblies)
     {
         foreach (var assembly in assemblies)
             foreach (var type in Types(assembly))
@@ -24,9 +25,39 @@ public static class JitWarmUp
                 foreach (var method in type.GetMethods(Everything))
                     Prepare(method);
                 foreach (var ctor in type.GetConstructors(Everything))
-                    if (!ctor.IsStatic) Prepare(ctor);
+                    Prepare(ctor);
+                foreach (var field in type.GetFields(Everything))
+                    PrepareClosedGeneric(field.FieldType);
             }
     }
+
+    /// <summary>
+    /// A collection keyed or filled by one of the game's value types (a state enum, a vector) gets code of its
+    /// own, which the run would otherwise compile on its first frame.
+    /// </summary>
+    static void PrepareClosedGeneric(Type type)
+    {
+        if (type.IsArray) type = type.GetElementType()!;
+        if (!type.IsConstructedGenericType || type.ContainsGenericParameters || !type.GenericTypeArguments.Any(a => a.IsValueType)) return;
+        if (!Warmed.Add(type)) return;
+        var arguments = type.GenericTypeArguments.Select(a => a.TypeHandle).ToArray();
+        foreach (var method in type.GetMethods(Everything))
+            Prepare(method, arguments);
+        foreach (var ctor in type.GetConstructors(Everything))
+            Prepare(ctor, arguments);
+        // the enumerators and the like that walk it share its type arguments
+        foreach (var nested in type.GetGenericTypeDefinition().GetNestedTypes(Everything))
+            if (nested.GetGenericArguments().Length == arguments.Length)
+                PrepareClosedGeneric(MakeGeneric(nested, type.GenericTypeArguments));
+    }
+
+    static Type MakeGeneric(Type definition, Type[] arguments)
+    {
+        try { return definition.MakeGenericType(arguments); }
+        catch (ArgumentException) { return definition; }
+    }
+
+    static readonly HashSet<Type> Warmed = new();
 
     static IEnumerable<Type> Types(Assembly assembly)
     {
@@ -34,10 +65,14 @@ public static class JitWarmUp
         catch (ReflectionTypeLoadException e) { return e.Types.OfType<Type>(); }
     }
 
-    static void Prepare(MethodBase method)
+    static void Prepare(MethodBase method, RuntimeTypeHandle[]? instantiation = null)
     {
         if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() == null) return;
-        try { RuntimeHelpers.PrepareMethod(method.MethodHandle); }
+        try
+        {
+            if (instantiation == null) RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            else RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation);
+        }
         catch (Exception e) when (e is ArgumentException or BadImageFormatException or TypeLoadException or MissingMethodException) { }
     }
 }

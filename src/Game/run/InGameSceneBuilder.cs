@@ -20,12 +20,15 @@ public static class InGameSceneBuilder
     public static void Build(World world)
     {
         var course = world.CreateNode(CourseName);
-        course.Add<Course>();
+        var laying = course.Add<Course>();
         course.Add<CourseItem>();
         var player = PlayerBuilder.Build(world);
         player.Node.Add<PlayerAsRunner>();
         world.Instantiate(CoursePaths.StartCube);
         BuildRun(world, player.Node, course, player.m_SkySphere);
+        // the course readies its templates and its pool in the frame that builds the scene, so that the
+        // scene's first frame, which starts everything else and draws it all for the first time, stays short
+        laying.SetUp();
     }
 
     /// <summary>Everything of the run around a runner and a course that are already in the scene.</summary>
