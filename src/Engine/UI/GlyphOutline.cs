@@ -27,38 +27,44 @@ public static class GlyphOutline
         int margin = Margin(radius);
         outWidth = width + 2 * margin;
         outHeight = height + 2 * margin;
-        var result = new byte[outWidth * outHeight];
-        Span<float> offsetX = stackalloc float[Directions.Length];
-        Span<float> offsetY = stackalloc float[Directions.Length];
-        for (int d = 0; d < Directions.Length; d++)
+        // the glyph in a clear frame wide enough for the farthest copy of the farthest pixel, so no sample needs
+        // a bounds check
+        int border = 2 * margin + 1;
+        int stride = width + 2 * border;
+        var source = new float[stride * (height + 2 * border)];
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+                source[(y + border) * stride + x + border] = coverage[y * width + x] / 255f;
+
+        // every copy is moved by the same amount for every pixel: a whole-pixel shift and four bilinear weights
+        int n = Directions.Length;
+        Span<int> shift = stackalloc int[n];
+        Span<float> w00 = stackalloc float[n], w10 = stackalloc float[n], w01 = stackalloc float[n], w11 = stackalloc float[n];
+        for (int d = 0; d < n; d++)
         {
-            offsetX[d] = Directions[d].X * radius;
-            offsetY[d] = Directions[d].Y * radius;
+            float sx = -Directions[d].X * radius, sy = -Directions[d].Y * radius;
+            int ix = (int)MathF.Floor(sx), iy = (int)MathF.Floor(sy);
+            float fx = sx - ix, fy = sy - iy;
+            shift[d] = iy * stride + ix;
+            w00[d] = (1 - fx) * (1 - fy); w10[d] = fx * (1 - fy); w01[d] = (1 - fx) * fy; w11[d] = fx * fy;
         }
+
+        var result = new byte[outWidth * outHeight];
         for (int y = 0; y < outHeight; y++)
+        {
+            int row = (y - margin + border) * stride - margin + border;
             for (int x = 0; x < outWidth; x++)
             {
                 float clear = 1f;
-                for (int d = 0; d < Directions.Length; d++)
-                    clear *= 1f - Sample(width, height, coverage, x - margin - offsetX[d], y - margin - offsetY[d]);
+                for (int d = 0; d < n; d++)
+                {
+                    int i = row + x + shift[d];
+                    float c = source[i] * w00[d] + source[i + 1] * w10[d] + source[i + stride] * w01[d] + source[i + stride + 1] * w11[d];
+                    clear *= 1f - c;
+                }
                 result[y * outWidth + x] = (byte)MathF.Round((1f - clear) * 255f);
             }
+        }
         return result;
     }
-
-    /// <summary>Bilinear coverage (0..1) at a point in pixel units (pixel centres on whole numbers); nothing outside.</summary>
-    static float Sample(int width, int height, ReadOnlySpan<byte> coverage, float x, float y)
-    {
-        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
-        if (x0 < -1 || y0 < -1 || x0 >= width || y0 >= height) return 0f;
-        float fx = x - x0, fy = y - y0;
-        float top = Lerp(At(width, height, coverage, x0, y0), At(width, height, coverage, x0 + 1, y0), fx);
-        float bottom = Lerp(At(width, height, coverage, x0, y0 + 1), At(width, height, coverage, x0 + 1, y0 + 1), fx);
-        return Lerp(top, bottom, fy) / 255f;
-    }
-
-    static float At(int width, int height, ReadOnlySpan<byte> coverage, int x, int y) =>
-        x < 0 || y < 0 || x >= width || y >= height ? 0f : coverage[y * width + x];
-
-    static float Lerp(float a, float b, float t) => a + (b - a) * t;
 }

@@ -21,6 +21,8 @@ public sealed class UiFont
     readonly Dictionary<long, AtlasGlyph> _glyphs = new();
     readonly HashSet<int> _reportedMissing = new();
     int _generation;
+    GlyphBitmap? _lastBitmap;
+    int _lastCodepoint, _lastRasterSize;
 
     public string Name { get; }
     public GlyphAtlas Atlas { get; } = new();
@@ -149,13 +151,7 @@ public sealed class UiFont
 
     AtlasGlyph Render(int codepoint, int rasterSize, int outlineQuarters)
     {
-        GlyphBitmap? bmp;
-        try { bmp = _rasterizer!.Rasterize(codepoint, rasterSize); }
-        catch (Exception e)
-        {
-            Log.Error($"font {Name}: U+{codepoint:X4} could not be rendered: {e.Message}");
-            bmp = null;
-        }
+        var bmp = Rasterize(codepoint, rasterSize);
         if (bmp == null || bmp.Width == 0 || bmp.Height == 0 || bmp.PixelsPerEm <= 0) return default;
         float k = 1f / bmp.PixelsPerEm;
         if (outlineQuarters == 0)
@@ -170,5 +166,22 @@ public sealed class UiFont
         if (outlinePlace == null) return default;
         int margin = GlyphOutline.Margin(radius);
         return new AtlasGlyph(outlinePlace.Value, (bmp.Left - margin) * k, (-bmp.Top + margin) * k, w * k, h * k);
+    }
+
+    /// <summary>Renders a glyph's coverage; a glyph and then its outline at the same size are rendered once.</summary>
+    GlyphBitmap? Rasterize(int codepoint, int rasterSize)
+    {
+        if (_lastBitmap != null && _lastCodepoint == codepoint && _lastRasterSize == rasterSize) return _lastBitmap;
+        GlyphBitmap? bmp;
+        try { bmp = _rasterizer!.Rasterize(codepoint, rasterSize); }
+        catch (Exception e)
+        {
+            Log.Error($"font {Name}: U+{codepoint:X4} could not be rendered: {e.Message}");
+            bmp = null;
+        }
+        _lastBitmap = bmp;
+        _lastCodepoint = codepoint;
+        _lastRasterSize = rasterSize;
+        return bmp;
     }
 }
