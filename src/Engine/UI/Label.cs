@@ -12,12 +12,6 @@ namespace Leapline.Engine.UI;
 /// </summary>
 public sealed class Label : UiElement
 {
-    static readonly Vector2[] OutlineDirections =
-    [
-        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
-        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
-    ];
-
     // the laid-out text is each label's own: a copy made from a template lays out its own text afresh
     [NotCloned] readonly TextLayout _layout = new();
     [NotCloned] string _builtText = "";
@@ -84,6 +78,7 @@ public sealed class Label : UiElement
         var font = ResolvedFont;
         float ppu = PixelsPerUnit();
         int lines = VisibleLines(layout);
+        bool outlined = HasOutline;
         for (int l = 0; l < lines; l++)
         {
             var line = layout.Lines[l];
@@ -92,10 +87,14 @@ public sealed class Label : UiElement
                 var it = layout.Items[i];
                 if (IsBlank(it.Codepoint)) continue;
                 if (!font.HasGlyph(it.Codepoint)) { font.ReportMissing(it.Codepoint); continue; }
-                font.TryGetGlyph(it.Codepoint, UiFont.RasterSizeFor(it.Size * ppu), out _);
+                int raster = UiFont.RasterSizeFor(it.Size * ppu);
+                font.TryGetGlyph(it.Codepoint, raster, out _);
+                if (outlined) font.TryGetOutlinedGlyph(it.Codepoint, raster, OutlineWidth / it.Size, out _);
             }
         }
     }
+
+    bool HasOutline => OutlineWidth > 0 && OutlineColor.A > 0;
 
     float PixelsPerUnit()
     {
@@ -126,15 +125,29 @@ public sealed class Label : UiElement
         if (layout.Items.Count == 0) return;
         float ppu = PixelsPerUnit();
         var shadow = ShadowColor;
-        if (shadow.A > 0 && ShadowOffset != Vector2.Zero) PaintGlyphs(p, layout, font, ppu, ShadowOffset, shadow);
-        var outline = OutlineColor;
-        if (OutlineWidth > 0 && outline.A > 0)
-            foreach (var d in OutlineDirections) PaintGlyphs(p, layout, font, ppu, d * OutlineWidth, outline);
-        PaintGlyphs(p, layout, font, ppu, Vector2.Zero, null);
+        if (shadow.A > 0 && ShadowOffset != Vector2.Zero)
+            PaintGlyphs(p, layout, font, ppu, ShadowOffset, shadow.WithAlpha(shadow.A * Color.A), 0f);
+        if (HasOutline)
+        {
+            var outline = OutlineColor;
+            PaintGlyphs(p, layout, font, ppu, Vector2.Zero, outline.WithAlpha(StackedAlpha(outline.A * Color.A)), OutlineWidth);
+        }
+        PaintGlyphs(p, layout, font, ppu, Vector2.Zero, null, 0f);
     }
 
-    /// <summary>Draws every visible glyph moved by an offset, in one colour (outline, shadow) or in the text's colours.</summary>
-    void PaintGlyphs(UiPainter p, TextLayout layout, UiFont font, float ppu, Vector2 offset, Color? solid)
+    /// <summary>
+    /// The alpha a baked outline is drawn with so that a faded label's outline stays as dark as eight
+    /// stacked copies of the glyph made it: along its edge about <see cref="OutlineOverlap"/> of them overlapped.
+    /// </summary>
+    static float StackedAlpha(float alpha) => 1f - MathF.Pow(1f - Math.Clamp(alpha, 0f, 1f), OutlineOverlap);
+
+    const float OutlineOverlap = 2f;
+
+    /// <summary>
+    /// Draws every visible glyph moved by an offset, in one colour (outline, shadow) or in the text's colours;
+    /// with an outline width, each glyph's baked outline instead of the glyph.
+    /// </summary>
+    void PaintGlyphs(UiPainter p, TextLayout layout, UiFont font, float ppu, Vector2 offset, Color? solid, float outline)
     {
         var min = LocalMin;
         var max = LocalMax;
@@ -167,10 +180,13 @@ public sealed class Label : UiElement
                 var it = layout.Items[i];
                 if (IsBlank(it.Codepoint)) continue;
                 var color = solid ?? (it.HasColor ? it.Color.WithAlpha(it.Color.A * Color.A) : Color);
-                if (solid.HasValue) color.A *= Color.A;
                 var pen = new Vector2(x0 + it.X, baseline) + offset;
-                if (!font.HasGlyph(it.Codepoint)) { Box(p, pen, it.Advance, it.Size, whiteUv, color); continue; }
-                if (!font.TryGetGlyph(it.Codepoint, UiFont.RasterSizeFor(it.Size * ppu), out var g)) continue;
+                if (!font.HasGlyph(it.Codepoint)) { Box(p, pen, it.Advance, it.Size, outline, whiteUv, color); continue; }
+                int raster = UiFont.RasterSizeFor(it.Size * ppu);
+                bool found = outline > 0
+                    ? font.TryGetOutlinedGlyph(it.Codepoint, raster, outline / it.Size, out var g)
+                    : font.TryGetGlyph(it.Codepoint, raster, out g);
+                if (!found) continue;
                 float s = it.Size;
                 var gMin = new Vector2(pen.X + g.Left * s, pen.Y + (g.Top - g.Height) * s);
                 var gMax = new Vector2(pen.X + (g.Left + g.Width) * s, pen.Y + g.Top * s);
@@ -181,12 +197,15 @@ public sealed class Label : UiElement
         }
     }
 
-    /// <summary>The stand-in for a character the font lacks: a hollow box the size of a capital.</summary>
-    static void Box(UiPainter p, Vector2 pen, float advance, float size, Vector2 uv, Color color)
+    /// <summary>
+    /// The stand-in for a character the font lacks: a hollow box the size of a capital; grown by an outline
+    /// width on both sides of each bar, its outline.
+    /// </summary>
+    static void Box(UiPainter p, Vector2 pen, float advance, float size, float grow, Vector2 uv, Color color)
     {
-        float t = MathF.Max(1f, size * 0.06f);
-        var min = new Vector2(pen.X + advance * 0.12f, pen.Y);
-        var max = new Vector2(pen.X + advance * 0.88f, pen.Y + size * 0.72f);
+        float t = MathF.Max(1f, size * 0.06f) + 2f * grow;
+        var min = new Vector2(pen.X + advance * 0.12f - grow, pen.Y - grow);
+        var max = new Vector2(pen.X + advance * 0.88f + grow, pen.Y + size * 0.72f + grow);
         p.Quad(min, new Vector2(max.X, min.Y + t), uv, uv, color);
         p.Quad(new Vector2(min.X, max.Y - t), max, uv, uv, color);
         p.Quad(new Vector2(min.X, min.Y + t), new Vector2(min.X + t, max.Y - t), uv, uv, color);

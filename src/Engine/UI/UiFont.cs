@@ -21,6 +21,8 @@ public sealed class UiFont
     readonly Dictionary<long, AtlasGlyph> _glyphs = new();
     readonly HashSet<int> _reportedMissing = new();
     int _generation;
+    GlyphBitmap? _lastBitmap;
+    int _lastCodepoint, _lastRasterSize;
 
     public string Name { get; }
     public GlyphAtlas Atlas { get; } = new();
@@ -112,15 +114,30 @@ public sealed class UiFont
     /// The atlas place of a character rendered at a raster size; false when nothing can be drawn for it
     /// (no rasterizer, no glyph, or a blank glyph such as a space).
     /// </summary>
-    public bool TryGetGlyph(int codepoint, int rasterSize, out AtlasGlyph glyph)
+    public bool TryGetGlyph(int codepoint, int rasterSize, out AtlasGlyph glyph) =>
+        TryGet(codepoint, rasterSize, 0, out glyph);
+
+    /// <summary>
+    /// The atlas place of a character's baked outline at a raster size, for an outline this many em wide
+    /// (kept to a quarter of a raster pixel); the place covers the glyph grown by the outline on every side.
+    /// </summary>
+    public bool TryGetOutlinedGlyph(int codepoint, int rasterSize, float outlineEm, out AtlasGlyph glyph)
+    {
+        int quarters = (int)Math.Clamp(MathF.Round(outlineEm * rasterSize * 4f), 1f, MaxOutlineQuarters);
+        return TryGet(codepoint, rasterSize, quarters, out glyph);
+    }
+
+    const int MaxOutlineQuarters = 4 * 64;
+
+    bool TryGet(int codepoint, int rasterSize, int outlineQuarters, out AtlasGlyph glyph)
     {
         glyph = default;
         if (_rasterizer == null || _metrics == null) return false;
         if (_generation != Atlas.Generation) { _glyphs.Clear(); _generation = Atlas.Generation; }
-        long key = ((long)codepoint << 8) | (uint)rasterSize;
+        long key = ((long)codepoint << 20) | ((long)outlineQuarters << 8) | (uint)rasterSize;
         if (!_glyphs.TryGetValue(key, out glyph))
         {
-            glyph = Render(codepoint, rasterSize);
+            glyph = Render(codepoint, rasterSize, outlineQuarters);
             if (_generation != Atlas.Generation)
             {
                 // the atlas started over while this glyph went in: every other place is stale now
@@ -132,8 +149,29 @@ public sealed class UiFont
         return !glyph.IsEmpty;
     }
 
-    AtlasGlyph Render(int codepoint, int rasterSize)
+    AtlasGlyph Render(int codepoint, int rasterSize, int outlineQuarters)
     {
+        var bmp = Rasterize(codepoint, rasterSize);
+        if (bmp == null || bmp.Width == 0 || bmp.Height == 0 || bmp.PixelsPerEm <= 0) return default;
+        float k = 1f / bmp.PixelsPerEm;
+        if (outlineQuarters == 0)
+        {
+            var place = Atlas.Add(bmp.Width, bmp.Height, bmp.Coverage);
+            if (place == null) return default;
+            return new AtlasGlyph(place.Value, bmp.Left * k, -bmp.Top * k, bmp.Width * k, bmp.Height * k);
+        }
+        float radius = outlineQuarters / 4f * bmp.PixelsPerEm / rasterSize;
+        var outline = GlyphOutline.Bake(bmp.Width, bmp.Height, bmp.Coverage, radius, out int w, out int h);
+        var outlinePlace = Atlas.Add(w, h, outline);
+        if (outlinePlace == null) return default;
+        int margin = GlyphOutline.Margin(radius);
+        return new AtlasGlyph(outlinePlace.Value, (bmp.Left - margin) * k, (-bmp.Top + margin) * k, w * k, h * k);
+    }
+
+    /// <summary>Renders a glyph's coverage; a glyph and then its outline at the same size are rendered once.</summary>
+    GlyphBitmap? Rasterize(int codepoint, int rasterSize)
+    {
+        if (_lastBitmap != null && _lastCodepoint == codepoint && _lastRasterSize == rasterSize) return _lastBitmap;
         GlyphBitmap? bmp;
         try { bmp = _rasterizer!.Rasterize(codepoint, rasterSize); }
         catch (Exception e)
@@ -141,10 +179,9 @@ public sealed class UiFont
             Log.Error($"font {Name}: U+{codepoint:X4} could not be rendered: {e.Message}");
             bmp = null;
         }
-        if (bmp == null || bmp.Width == 0 || bmp.Height == 0 || bmp.PixelsPerEm <= 0) return default;
-        var place = Atlas.Add(bmp.Width, bmp.Height, bmp.Coverage);
-        if (place == null) return default;
-        float k = 1f / bmp.PixelsPerEm;
-        return new AtlasGlyph(place.Value, bmp.Left * k, -bmp.Top * k, bmp.Width * k, bmp.Height * k);
+        _lastBitmap = bmp;
+        _lastCodepoint = codepoint;
+        _lastRasterSize = rasterSize;
+        return bmp;
     }
 }

@@ -124,10 +124,55 @@ public class LabelTests
         label.OutlineColor = Color.Blue;
         label.ShadowColor = new Color(0, 0, 0, 0.5f);
         drawn = ui.Draw();
-        Assert.Equal(4 * 4 * (1 + 8 + 1), drawn.VertexCount);
+        // shadow, baked outline and fill: one quad each per glyph
+        Assert.Equal(4 * 4 * 3, drawn.VertexCount);
         Assert.Equal(new Color(0, 0, 0, 0.5f), drawn.Vertices[0].Color);
         Assert.Equal(Color.Blue, drawn.Vertices[16].Color);
         Assert.Equal(Color.White, drawn.Vertices[^1].Color);
+    }
+
+    [Theory]
+    [InlineData(32f, 2f)]
+    [InlineData(32f, 4f)]
+    [InlineData(52f, 4f)]
+    [InlineData(104f, 6f)]
+    [InlineData(20f, 0.5f)]
+    public void A_baked_outline_surrounds_its_glyph_by_the_outline_width_on_every_side(float size, float width)
+    {
+        var ui = new UiFixture(750, 1334, glyphs: true);
+        var label = MakeLabel(ui, "H", 400, size);
+        label.OutlineWidth = width;
+        ui.Draw();
+        var pts = ui.DrawnCanvasPoints();
+        Assert.Equal(8, pts.Count);
+        var outline = pts.Take(4).ToArray();
+        var fill = pts.Skip(4).ToArray();
+        // the baked bitmap keeps a clear margin of up to two raster pixels beyond the outline, whose width is
+        // kept to a quarter of a raster pixel
+        float rasterPixel = size / UiFont.RasterSizeFor(size);
+        float[] grown =
+        [
+            fill.Min(p => p.X) - outline.Min(p => p.X), outline.Max(p => p.X) - fill.Max(p => p.X),
+            fill.Min(p => p.Y) - outline.Min(p => p.Y), outline.Max(p => p.Y) - fill.Max(p => p.Y),
+        ];
+        Assert.All(grown, g => Assert.InRange(g, width, width + 2.25f * rasterPixel));
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, 1f)]
+    [InlineData(1f, 0.5f, 0.75f)]
+    [InlineData(0.5f, 1f, 0.75f)]
+    [InlineData(0.55f, 1f, 0.7975f)]
+    public void A_faded_label_keeps_its_outline_about_as_dark_as_stacked_copies_made_it(float labelAlpha, float outlineAlpha, float drawnAlpha)
+    {
+        var ui = new UiFixture(540, 960, glyphs: true);
+        var label = MakeLabel(ui, "A", 400);
+        label.OutlineWidth = 3;
+        label.OutlineColor = new Color(0.1f, 0.1f, 0.2f, outlineAlpha);
+        label.Color = Color.White.WithAlpha(labelAlpha);
+        var drawn = ui.Draw();
+        Assert.Equal(drawnAlpha, drawn.Vertices[0].Color.A, 3);
+        Assert.Equal(labelAlpha, drawn.Vertices[^1].Color.A, 3);
     }
 
     [Fact]

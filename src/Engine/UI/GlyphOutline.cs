@@ -1,0 +1,70 @@
+namespace Leapline.Engine.UI;
+
+/// <summary>
+/// Bakes a glyph's outline into one coverage bitmap: the glyph laid eight times around a circle of the outline's
+/// radius (the four sides and the four diagonals) and the copies stacked as blended layers of one colour would
+/// stack, so one quad drawn with it looks like the eight copies drawn one over the other.
+/// </summary>
+public static class GlyphOutline
+{
+    const float Diagonal = 0.7071f;
+
+    static readonly (float X, float Y)[] Directions =
+    [
+        (1, 0), (-1, 0), (0, 1), (0, -1),
+        (Diagonal, Diagonal), (-Diagonal, Diagonal), (Diagonal, -Diagonal), (-Diagonal, -Diagonal),
+    ];
+
+    /// <summary>Pixels the baked bitmap gains on each side for an outline of this radius.</summary>
+    public static int Margin(float radius) => (int)MathF.Ceiling(radius) + 1;
+
+    /// <summary>
+    /// The outline coverage of a glyph bitmap (rows from the top) for a radius in its pixels; the result is
+    /// <see cref="Margin"/> pixels larger on every side.
+    /// </summary>
+    public static byte[] Bake(int width, int height, ReadOnlySpan<byte> coverage, float radius, out int outWidth, out int outHeight)
+    {
+        int margin = Margin(radius);
+        outWidth = width + 2 * margin;
+        outHeight = height + 2 * margin;
+        // the glyph in a clear frame wide enough for the farthest copy of the farthest pixel, so no sample needs
+        // a bounds check
+        int border = 2 * margin + 1;
+        int stride = width + 2 * border;
+        var source = new float[stride * (height + 2 * border)];
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+                source[(y + border) * stride + x + border] = coverage[y * width + x] / 255f;
+
+        // every copy is moved by the same amount for every pixel: a whole-pixel shift and four bilinear weights
+        int n = Directions.Length;
+        Span<int> shift = stackalloc int[n];
+        Span<float> w00 = stackalloc float[n], w10 = stackalloc float[n], w01 = stackalloc float[n], w11 = stackalloc float[n];
+        for (int d = 0; d < n; d++)
+        {
+            float sx = -Directions[d].X * radius, sy = -Directions[d].Y * radius;
+            int ix = (int)MathF.Floor(sx), iy = (int)MathF.Floor(sy);
+            float fx = sx - ix, fy = sy - iy;
+            shift[d] = iy * stride + ix;
+            w00[d] = (1 - fx) * (1 - fy); w10[d] = fx * (1 - fy); w01[d] = (1 - fx) * fy; w11[d] = fx * fy;
+        }
+
+        var result = new byte[outWidth * outHeight];
+        for (int y = 0; y < outHeight; y++)
+        {
+            int row = (y - margin + border) * stride - margin + border;
+            for (int x = 0; x < outWidth; x++)
+            {
+                float clear = 1f;
+                for (int d = 0; d < n; d++)
+                {
+                    int i = row + x + shift[d];
+                    float c = source[i] * w00[d] + source[i + 1] * w10[d] + source[i + stride] * w01[d] + source[i + stride + 1] * w11[d];
+                    clear *= 1f - c;
+                }
+                result[y * outWidth + x] = (byte)MathF.Round((1f - clear) * 255f);
+            }
+        }
+        return result;
+    }
+}
