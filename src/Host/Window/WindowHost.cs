@@ -70,7 +70,8 @@ public sealed class WindowHost : IHost
 
     void Open(int width, int height, string title, bool multisampled)
     {
-        if (DisplayProbe.WhyNoDisplay() is string why)
+        using var probe = DisplayProbe.Hold(out string? why);
+        if (why != null)
             throw new InvalidOperationException($"the window could not be opened: {why}; --headless plays without a window");
         var flags = ConfigFlags.ResizableWindow | (multisampled ? ConfigFlags.Msaa4xHint : 0);
         Raylib.SetConfigFlags(flags);
