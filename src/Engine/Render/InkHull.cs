@@ -17,8 +17,11 @@ public static class InkHull
     public static ReadOnlySpan<Vector2> Of(Texture texture)
     {
         var image = texture.Pixels;
-        if (image == null || texture.Wrap == TextureWrap.Repeat) return Square;
-        if (texture.InkHull != null && texture.InkHullVersion == texture.Version && texture.InkHullImage == image) return texture.InkHull;
+        if (texture.Wrap == TextureWrap.Repeat) return Square;
+        // a picture whose pixels went after their upload keeps the polygon measured before they went
+        if (texture.InkHull != null && texture.InkHullVersion == texture.Version && (image == null ? texture.PixelsFreed : texture.InkHullImage == image))
+            return texture.InkHull;
+        if (image == null) return Square;
         texture.InkHull = Measure(image);
         texture.InkHullVersion = texture.Version;
         texture.InkHullImage = image;

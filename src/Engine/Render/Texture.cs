@@ -7,7 +7,8 @@ public enum TextureWrap { Repeat, Clamp }
 
 /// <summary>
 /// A texture made from pixels in memory. The CPU copy is kept, so code can read it back; the backend uploads
-/// it again whenever <see cref="Version"/> changes. Texture coordinate (0, 0) is the picture's bottom-left
+/// it again whenever <see cref="Version"/> changes. A picture nothing reads back can let its CPU copy go once
+/// the GPU holds it (<see cref="FreePixelsOnceUploaded"/>). Texture coordinate (0, 0) is the picture's bottom-left
 /// corner and v runs up, for images in memory (rows from the top) and render textures alike.
 /// </summary>
 public class Texture
@@ -21,6 +22,10 @@ public class Texture
     public bool Mipmaps { get; set; }
     /// <summary>Bumped by every change of the pixels; the backend re-uploads on change.</summary>
     public int Version { get; private set; }
+    /// <summary>Whether the pixels in memory go once the GPU holds them: for a picture nothing reads back.</summary>
+    public bool FreePixelsOnceUploaded { get; set; }
+    /// <summary>True once the pixels went after their upload: the GPU copy is the only one left.</summary>
+    public bool PixelsFreed { get; private set; }
 
     /// <summary>The backend's copy on the GPU.</summary>
     internal object? BackendState;
@@ -40,6 +45,16 @@ public class Texture
     public void SetPixels(Image pixels)
     {
         Pixels = pixels; Width = pixels.Width; Height = pixels.Height; Version++;
+        PixelsFreed = false;
+    }
+
+    /// <summary>Told by the backend once the pixels are on the GPU; lets them go when nothing reads them back.</summary>
+    public void Uploaded()
+    {
+        if (!FreePixelsOnceUploaded || Pixels == null) return;
+        Pixels = null;
+        InkHullImage = null;
+        PixelsFreed = true;
     }
 
     /// <summary>Call after changing <see cref="Pixels"/> in place.</summary>

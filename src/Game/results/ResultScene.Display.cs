@@ -51,7 +51,7 @@ public sealed partial class ResultScene
     {
         if (m_SkyBG == null || row == null) return;
         if ((uint)row.sky >= (uint)m_SkyTextureName.Length) { Log.Warn($"ResultScene: no sky {row.sky}"); return; }
-        var sky = World.Assets.Load<Texture>("texture/" + m_SkyTextureName[row.sky]);
+        var sky = SkyShelf.Load(World, "texture/" + m_SkyTextureName[row.sky]);
         if (sky != null) GOUtil.SetMainTexture(m_SkyBG, sky);
     }
 

@@ -143,7 +143,7 @@ public sealed class InGameScene : Component
     void DressSky(OneGradeParam? row)
     {
         if (row == null || (uint)row.sky >= (uint)m_SkyTextureName.Length) return;
-        m_SkyTexture = World.Assets.Load<Texture>("texture/" + m_SkyTextureName[row.sky]);
+        m_SkyTexture = SkyShelf.Load(World, "texture/" + m_SkyTextureName[row.sky]);
         if (m_SkySphere != null && m_SkyTexture != null) GOUtil.SetMainTexture(m_SkySphere, m_SkyTexture);
     }
 

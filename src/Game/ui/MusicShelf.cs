@@ -23,14 +23,24 @@ public static class MusicShelf
     /// <summary>The track, made now or taken from the worker that made it ahead; the other tracks are let go.</summary>
     public static AudioClip? Load(World world, string track)
     {
-        foreach (var other in GlobalValue.m_IngameBGM)
-            if (other != track) world.Assets.Release(other);
+        LetGoOfOthers(world, track);
         return world.Assets.Load<AudioClip>(track);
     }
 
-    /// <summary>Starts making the grade's track on a worker, unless it is made already.</summary>
+    /// <summary>
+    /// Starts making the grade's track on a worker, unless it is made already. The other tracks are let go
+    /// first, so that the track chosen ahead does not sit beside the one the last run played.
+    /// </summary>
     public static void Prepare(World world, int grade)
     {
-        if (TrackOf(grade) is string track) world.Assets.Prepare([track]);
+        if (TrackOf(grade) is not string track) return;
+        LetGoOfOthers(world, track);
+        world.Assets.Prepare([track]);
+    }
+
+    static void LetGoOfOthers(World world, string track)
+    {
+        foreach (var other in GlobalValue.m_IngameBGM)
+            if (other != track) world.Assets.Release(other);
     }
 }

@@ -22,9 +22,8 @@ public readonly record struct Sampling(TextureFilter Filter, TextureWrap Wrap, b
     public static Sampling Of(Texture? texture)
     {
         if (texture is RenderTexture rt) return OfPicture(rt.Filter, rt.Width, rt.Height);
-        var pixels = texture?.Pixels;
-        if (pixels == null) return White;
-        return new(texture!.Filter, texture.Wrap, texture.Mipmaps, IsPowerOfTwo(pixels.Width), IsPowerOfTwo(pixels.Height));
+        if (texture == null || (texture.Pixels == null && !texture.PixelsFreed)) return White;
+        return new(texture.Filter, texture.Wrap, texture.Mipmaps, IsPowerOfTwo(texture.Width), IsPowerOfTwo(texture.Height));
     }
 
     static bool IsPowerOfTwo(int n) => n > 0 && (n & (n - 1)) == 0;

@@ -26,11 +26,14 @@ sealed unsafe class GpuTexture : IGpuResource
     {
         rebound = false;
         var pixels = texture.Pixels;
-        if (pixels == null) return 0;
-        bool resized = pixels.Width != _width || pixels.Height != _height || texture.Mipmaps != _mipmaps;
+        if (pixels == null)
+        {
+            // a picture whose pixels went after their upload draws from its GPU copy while that is current
+            if (!texture.PixelsFreed || _id == 0 || _version != texture.Version) return 0;
+        }
         // changed pixels go into a fresh texture: writing into the one the last frame drew with would wait
         // until that frame is drawn, and a software renderer is often still drawing it
-        if (_id == 0 || resized || _version != texture.Version)
+        else if (_id == 0 || pixels.Width != _width || pixels.Height != _height || texture.Mipmaps != _mipmaps || _version != texture.Version)
         {
             rebound = true;
             Release();
@@ -46,6 +49,7 @@ sealed unsafe class GpuTexture : IGpuResource
             }
             _version = texture.Version;
             Apply(texture.Filter, texture.Wrap);
+            texture.Uploaded();
         }
         if (texture.Filter != _filter || texture.Wrap != _wrap)
         {

@@ -90,4 +90,18 @@ public class InkHullTests
         }
         return twice * 0.5f;
     }
+
+    [Fact]
+    public void A_picture_whose_pixels_went_after_upload_keeps_its_polygon_until_new_pixels_come()
+    {
+        var texture = Picture(16, 16, (x, y) => x == 15 && y == 0);
+        texture.FreePixelsOnceUploaded = true;
+        var measured = InkHull.Of(texture).ToArray();
+        texture.Uploaded();
+        Assert.Null(texture.Pixels);
+        Assert.Equal(measured, InkHull.Of(texture).ToArray());
+
+        texture.SetPixels(new Image(16, 16));
+        Assert.Empty(InkHull.Of(texture).ToArray());
+    }
 }

@@ -204,6 +204,44 @@ public class WindowRenderTests
     }
 
     [RenderFact]
+    public void A_picture_that_lets_its_pixels_go_once_uploaded_draws_the_same_from_its_gpu_copy()
+    {
+        using var s = new Scene();
+        Texture TwoRows(bool free)
+        {
+            var pixels = new Image(1, 2);
+            pixels.Set(0, 0, new Color32(255, 0, 0));
+            pixels.Set(0, 1, new Color32(0, 0, 255));
+            return new Texture(pixels) { Filter = TextureFilter.Point, FreePixelsOnceUploaded = free };
+        }
+        var freed = TwoRows(free: true);
+        var kept = TwoRows(free: false);
+        s.Add(MeshFactory.Quad(2, 2), new Material(ShaderKind.Unlit, "freed") { MainTexture = freed }, new Vector3(-1.5f, 0, 0));
+        s.Add(MeshFactory.Quad(2, 2), new Material(ShaderKind.Unlit, "kept") { MainTexture = kept }, new Vector3(1.5f, 0, 0));
+
+        for (int frame = 0; frame < 3; frame++)
+        {
+            var img = s.Draw();
+            Assert.Null(freed.Pixels);
+            Assert.NotNull(kept.Pixels);
+            Assert.Equal((1, 2), (freed.Width, freed.Height));
+            foreach (float x in new[] { -1.5f, 1.5f })
+            {
+                Near(new Color32(255, 0, 0), At(img, Px(s, new Vector3(x, 0.5f, 0))), what: $"top at x {x}, frame {frame}");
+                Near(new Color32(0, 0, 255), At(img, Px(s, new Vector3(x, -0.5f, 0))), what: $"bottom at x {x}, frame {frame}");
+            }
+        }
+
+        // new pixels are uploaded and let go again
+        var green = new Image(1, 1);
+        green.Set(0, 0, new Color32(0, 255, 0));
+        freed.SetPixels(green);
+        var after = s.Draw();
+        Assert.Null(freed.Pixels);
+        Near(new Color32(0, 255, 0), At(after, Px(s, new Vector3(-1.5f, 0.5f, 0))), what: "the new pixels");
+    }
+
+    [RenderFact]
     public void Meshes_edited_after_upload_are_drawn_anew_and_their_gpu_copies_go_with_them()
     {
         using var s = new Scene();

@@ -30,4 +30,21 @@ public class MusicShelfTests
         Assert.Equal(1, made[b]);
         Assert.Single(GlobalValue.m_IngameBGM, world.Assets.IsMade);
     }
+
+    [Fact]
+    public void A_track_chosen_ahead_does_not_sit_beside_the_one_the_last_run_played()
+    {
+        var world = TestWorld.Create();
+        GradeParamData.ReadFromFile();
+        foreach (var path in GlobalValue.m_IngameBGM)
+            world.Assets.Register(path, () => AudioClip.Mono(path, new float[480]));
+        int grade = GradeParamData.m_Data.FindIndex(g => MusicShelf.TrackOf(g.id) != MusicShelf.TrackOf(0));
+        string played = MusicShelf.TrackOf(0)!, next = MusicShelf.TrackOf(grade)!;
+
+        MusicShelf.Load(world, played);
+        MusicShelf.Prepare(world, grade);
+        Assert.False(world.Assets.IsMade(played));
+        Assert.NotNull(MusicShelf.Load(world, next));
+        Assert.Single(GlobalValue.m_IngameBGM, world.Assets.IsMade);
+    }
 }

@@ -21,7 +21,24 @@ public static class TextureContent
 
     public static void Register(AssetStore store)
     {
-        foreach (var e in Catalogue(store.Load<Texture>, () => store.Cache)) store.Register(e.Path, e.Make);
+        foreach (var e in Catalogue(store.Load<Texture>, () => store.Cache))
+            store.Register(e.Path, ReadBack(e.Path) ? e.Make : () => FreedOnceUploaded(e.Make()));
+    }
+
+    /// <summary>
+    /// The pictures whose pixels are read after they are made: the floors are cut from the atlases, the speed
+    /// streaks' mesh follows their ink, and a sky the sky shelf let go of may be drawn once more from memory.
+    /// Every other picture lets its pixels go once the GPU holds them.
+    /// </summary>
+    static bool ReadBack(string path) =>
+        path.StartsWith("texture/atlus", StringComparison.Ordinal) || path.StartsWith("texture/streak", StringComparison.Ordinal)
+        || path.StartsWith("texture/sky", StringComparison.Ordinal);
+
+    static object FreedOnceUploaded(object made)
+    {
+        if (made is Texture texture) texture.FreePixelsOnceUploaded = true;
+        else if (made is Sprite sprite) sprite.Texture.FreePixelsOnceUploaded = true;
+        return made;
     }
 
     /// <summary>Every texture and sprite laid out on one picture, for looking at them all at once.</summary>
