@@ -15,11 +15,19 @@ public class JitWarmUpTests
     {
         JitWarmUp.CompileAll(typeof(GameEntry).Assembly, typeof(World).Assembly, typeof(IHost).Assembly);
 
-        // the physics keeps its ray hits in a list of its own struct, code that no shared instance covers
-        long before = JitInfo.GetCompiledMethodCount(currentThread: true);
-        var hits = new List<RayHit>(4);
-        hits.Add(default);
-        hits.Clear();
-        Assert.Equal(before, JitInfo.GetCompiledMethodCount(currentThread: true));
+        // the physics keeps its ray hits in a list of its own struct, code that no shared instance covers; the
+        // first use is counted on a thread of its own, so no work of the test runner's lands between the counts
+        long compiled = -1;
+        var first = new Thread(() =>
+        {
+            long before = JitInfo.GetCompiledMethodCount(currentThread: true);
+            var hits = new List<RayHit>(4);
+            hits.Add(default);
+            hits.Clear();
+            compiled = JitInfo.GetCompiledMethodCount(currentThread: true) - before;
+        });
+        first.Start();
+        first.Join();
+        Assert.Equal(0, compiled);
     }
 }
