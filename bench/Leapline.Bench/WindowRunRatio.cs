@@ -33,19 +33,7 @@ public static class WindowRunRatio
         int frames = args.Length > 2 && int.TryParse(args[2], out int f) && f > 0 ? f : 300;
 
         using var host = new WindowHost(BoxField.Width, BoxField.Height, "leapline window bench");
-        var world = new World(7) { Time = { Deterministic = true } };
-        World.Current = world;
-        GameReport.Reset();
-        GamePlatform.Prefs = PrefsStore.InMemory();
-        EngineSetup.Install(world, host);
-        // the content cache the program reads, so the title reads back the pictures and sounds an earlier run made
-        world.Assets.Cache = new ContentCache(Path.Combine(SavePaths.Resolve(null).CacheFolder, "content"), AudioContent.CacheKey);
-        GameEntry.Install(world);
-        JitWarmUp.Start(typeof(GameEntry).Assembly, typeof(World).Assembly, typeof(IHost).Assembly);
-        GameLaunch.Autoplay = true;
-        GameLaunch.Grade = 0;
-        GameLaunch.Character = 0;
-        Autopilot.Install(world);
+        var (world, _) = BenchGame.Start(host);
         var renderer = (RaylibRenderer)host.Renderer;
 
         var clock = Stopwatch.StartNew();

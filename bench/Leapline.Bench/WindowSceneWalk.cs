@@ -30,19 +30,7 @@ public static class WindowSceneWalk
     public static int Run(string[] args)
     {
         using var host = new WindowHost(540, 960, "leapline scene walk");
-        var world = new World(7) { Time = { Deterministic = true } };
-        World.Current = world;
-        GameReport.Reset();
-        GamePlatform.Prefs = PrefsStore.InMemory();
-        EngineSetup.Install(world, host);
-        // the content cache the program reads: run twice, the second run is a player's every later session
-        world.Assets.Cache = new ContentCache(Path.Combine(SavePaths.Resolve(null).CacheFolder, "content"), AudioContent.CacheKey);
-        GameEntry.Install(world);
-        JitWarmUp.Start(typeof(GameEntry).Assembly, typeof(World).Assembly, typeof(IHost).Assembly);
-        GameLaunch.Autoplay = true;
-        GameLaunch.Grade = 0;
-        GameLaunch.Character = 0;
-        var pilot = Autopilot.Install(world);
+        var (world, pilot) = BenchGame.Start(host);
 
         var clock = Stopwatch.StartNew();
         GameEntry.PrepareContent(world);
