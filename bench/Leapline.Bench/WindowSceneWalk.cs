@@ -1,12 +1,8 @@
 using System.Diagnostics;
-using Leapline.App;
-using Leapline.Engine.Assets;
 using Leapline.Engine.Core;
 using Leapline.Engine.Host;
 using Leapline.Engine.Host.Window;
-using Leapline.Engine.Platform;
 using Leapline.Game;
-using Leapline.Game.Content;
 
 namespace Leapline.Bench;
 
