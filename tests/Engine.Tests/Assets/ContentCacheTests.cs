@@ -43,15 +43,7 @@ public class ContentCacheTests
     }
 
     /// <summary>Rewrites a good file's fields and seals it again with a fresh checksum, so that only the field is wrong.</summary>
-    static byte[] Resealed(byte[] bytes, Action<byte[]> edit)
-    {
-        edit(bytes);
-        Reseal(bytes, SamplesAt(bytes));
-        return bytes;
-    }
-
-    static void Reseal(byte[] bytes, int head) =>
-        BinaryPrimitives.WriteUInt64LittleEndian(bytes.AsSpan(bytes.Length - 8), ContentCache.Seal(bytes.AsSpan(0, head), bytes.AsSpan(head, bytes.Length - 8 - head)));
+    static byte[] Resealed(byte[] bytes, Action<byte[]> edit) => CacheFileDamage.Resealed(bytes, SamplesAt(bytes), edit);
 
     static AudioClip? Decode(byte[] bytes, out string fault) => ContentCache.DecodeClip(new MemoryStream(bytes), ClipPath, Key, out fault);
 
@@ -74,19 +66,10 @@ public class ContentCacheTests
 
     [Theory]
     [MemberData(nameof(Faults))]
-    public void A_file_that_is_not_a_good_one_is_ignored_with_a_log_line(string fault, Func<byte[], byte[]> damage, string said)
-    {
-        using var folder = new TempFolder();
-        using var log = new LogCapture();
-        var cache = new ContentCache(folder.File("content"), Key);
-        cache.SaveClip(ClipPath, Stereo());
-        string file = cache.FileOf(ClipPath);
-        File.WriteAllBytes(file, damage(File.ReadAllBytes(file)));
-
-        Assert.Null(cache.LoadClip(ClipPath));
-        var warning = Assert.Single(log.At(LogLevel.Warning));
-        Assert.True(warning.Contains(said), $"{fault}: {warning}");
-    }
+    public void A_file_that_is_not_a_good_one_is_ignored_with_a_log_line(string fault, Func<byte[], byte[]> damage, string said) =>
+        CacheFileDamage.AssertRefused(Key, fault, damage, said,
+            cache => { cache.SaveClip(ClipPath, Stereo()); return cache.FileOf(ClipPath); },
+            cache => cache.LoadClip(ClipPath));
 
     public static TheoryData<string, Func<byte[]>> LeftByAnUpdate => new()
     {
@@ -128,35 +111,8 @@ public class ContentCacheTests
     public void Random_bytes_and_edits_never_throw_and_never_give_a_broken_clip()
     {
         var good = ContentCache.EncodeClip(Stereo(), ClipPath, Key);
-        var random = new Random(20261225);
-        for (int round = 0; round < 600; round++)
+        foreach (var (round, bytes) in CacheFileDamage.Fuzzed(good, SamplesAt(good), "LLCACHE\0"u8.ToArray()))
         {
-            byte[] bytes;
-            if (round % 5 == 0)
-            {
-                bytes = new byte[random.Next(0, 200)];
-                random.NextBytes(bytes);
-                if (round % 10 == 0 && bytes.Length >= 8) "LLCACHE\0"u8.CopyTo(bytes);
-            }
-            else
-            {
-                bytes = (byte[])good.Clone();
-                int edits = random.Next(1, 4);
-                for (int e = 0; e < edits; e++)
-                {
-                    int at = random.Next(0, 80);
-                    switch (random.Next(3))
-                    {
-                        case 0: bytes[at] = (byte)random.Next(256); break;
-                        case 1: bytes = bytes[..random.Next(0, bytes.Length)]; break;
-                        default: BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(Math.Min(at, bytes.Length - 4)), random.Next(int.MinValue, int.MaxValue)); break;
-                    }
-                    if (bytes.Length < 80) break;
-                }
-                int head = good.Length - 8 - 2 * 4410 * 2;
-                if (round % 2 == 0 && bytes.Length >= head + 8) Reseal(bytes, head);
-            }
-
             var clip = Decode(bytes, out string fault);
 
             if (clip == null) Assert.False(string.IsNullOrEmpty(fault), $"round {round}: refused without a reason");

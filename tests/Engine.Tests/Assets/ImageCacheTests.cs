@@ -51,15 +51,7 @@ public class ImageCacheTests
         Assert.Null(cache.LoadImage("sprite/logo"));
     }
 
-    static byte[] Resealed(byte[] bytes, Action<byte[]> edit)
-    {
-        edit(bytes);
-        Reseal(bytes, PixelsAt(bytes));
-        return bytes;
-    }
-
-    static void Reseal(byte[] bytes, int head) =>
-        BinaryPrimitives.WriteUInt64LittleEndian(bytes.AsSpan(bytes.Length - 8), ContentCache.Seal(bytes.AsSpan(0, head), bytes.AsSpan(head, bytes.Length - 8 - head)));
+    static byte[] Resealed(byte[] bytes, Action<byte[]> edit) => CacheFileDamage.Resealed(bytes, PixelsAt(bytes), edit);
 
     static void WriteInt(byte[] b, int at, int v) => BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(at), v);
 
@@ -80,20 +72,10 @@ public class ImageCacheTests
 
     [Theory]
     [MemberData(nameof(Faults))]
-    public void A_file_that_is_not_a_good_one_is_ignored_with_a_log_line(string fault, Func<byte[], byte[]> damage, string said)
-    {
-        using var folder = new TempFolder();
-        using var log = new LogCapture();
-        var cache = new ContentCache(folder.File("content"), Key);
-        cache.SaveImage(PicturePath, Picture());
-        string file = cache.ImageFileOf(PicturePath);
-        File.WriteAllBytes(file, damage(File.ReadAllBytes(file)));
-
-        Assert.Null(cache.LoadImage(PicturePath));
-        var warning = Assert.Single(log.At(LogLevel.Warning));
-        Assert.True(warning.Contains(said), $"{fault}: {warning}");
-        Assert.Contains("picture is made again", warning);
-    }
+    public void A_file_that_is_not_a_good_one_is_ignored_with_a_log_line(string fault, Func<byte[], byte[]> damage, string said) =>
+        CacheFileDamage.AssertRefused(Key, fault, damage, said,
+            cache => { cache.SaveImage(PicturePath, Picture()); return cache.ImageFileOf(PicturePath); },
+            cache => cache.LoadImage(PicturePath), alsoSaid: "picture is made again");
 
     [Fact]
     public void A_file_of_another_build_is_made_again_with_news_not_a_warning()
@@ -113,34 +95,8 @@ public class ImageCacheTests
     public void Random_bytes_and_edits_never_throw_and_never_give_a_broken_picture()
     {
         var good = ImageCacheFile.Encode(Picture(), PicturePath, Key);
-        int head = PixelsAt(good);
-        var random = new Random(20261225);
-        for (int round = 0; round < 600; round++)
+        foreach (var (round, bytes) in CacheFileDamage.Fuzzed(good, PixelsAt(good), "LLIMAGE\0"u8.ToArray()))
         {
-            byte[] bytes;
-            if (round % 5 == 0)
-            {
-                bytes = new byte[random.Next(0, 200)];
-                random.NextBytes(bytes);
-                if (round % 10 == 0 && bytes.Length >= 8) "LLIMAGE\0"u8.CopyTo(bytes);
-            }
-            else
-            {
-                bytes = (byte[])good.Clone();
-                int edits = random.Next(1, 4);
-                for (int e = 0; e < edits && bytes.Length >= 4; e++)
-                {
-                    int at = random.Next(0, Math.Min(head + 16, bytes.Length - 4));
-                    switch (random.Next(3))
-                    {
-                        case 0: bytes[at] = (byte)random.Next(256); break;
-                        case 1: bytes = bytes[..random.Next(0, bytes.Length)]; break;
-                        default: WriteInt(bytes, at, random.Next(int.MinValue, int.MaxValue)); break;
-                    }
-                }
-                if (round % 2 == 0 && bytes.Length >= head + 8) Reseal(bytes, head);
-            }
-
             var picture = ImageCacheFile.Decode(new MemoryStream(bytes), PicturePath, Key, out string fault);
 
             if (picture == null) Assert.False(string.IsNullOrEmpty(fault), $"round {round}: refused without a reason");

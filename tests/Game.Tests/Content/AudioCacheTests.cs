@@ -1,7 +1,5 @@
-using System.Buffers.Binary;
 using Leapline.Engine.Assets;
 using Leapline.Engine.Audio;
-using Leapline.Engine.Platform;
 using Leapline.Game.Content;
 using Leapline.Game.Tests.Support;
 using Xunit;
@@ -54,38 +52,9 @@ public class AudioCacheTests
     [Fact]
     public void The_game_starts_on_a_damaged_cache_every_time()
     {
-        string folder = Path.Combine(SavePaths.Resolve().CacheFolder, "content");
-        var cache = new ContentCache(folder, AudioContent.CacheKey);
-        string[] menu = [AudioPaths.MenuOK, AudioPaths.MenuCancel, AudioPaths.MenuClose, AudioPaths.MenuSelect, AudioPaths.MenuSelect2];
+        var cache = DamagedCacheStart.Cache();
         var real = ContentCache.EncodeClip(AudioClip.Mono("x", [0.1f, -0.2f, 0.3f, 0f]), AudioPaths.MenuOK, AudioContent.CacheKey);
-        var random = new Random(1225);
-        for (int round = 0; round < 6; round++)
-        {
-            Directory.CreateDirectory(folder);
-            foreach (var path in menu)
-            {
-                byte[] bytes;
-                if (random.Next(2) == 0)
-                {
-                    bytes = new byte[random.Next(0, 400)];
-                    random.NextBytes(bytes);
-                }
-                else
-                {
-                    bytes = (byte[])real.Clone();
-                    BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(random.Next(0, bytes.Length - 4)), random.Next());
-                    if (random.Next(2) == 0) bytes = bytes[..random.Next(0, bytes.Length)];
-                }
-                File.WriteAllBytes(cache.FileOf(path), bytes);
-            }
-            using var dir = new TempDir();
-            string report = Path.Combine(dir.Path, "report.json");
-
-            var run = AppRun.Headless(dir.Path, report);
-
-            Assert.Equal(0, run.ExitCode);
-            Assert.Equal(0, run.Report!.Value.GetProperty("errors").GetInt32());
-            foreach (var path in menu) Assert.NotNull(cache.LoadClip(path));
-        }
+        DamagedCacheStart.StartsEveryTime(1225, 6, [AudioPaths.MenuOK, AudioPaths.MenuCancel, AudioPaths.MenuClose, AudioPaths.MenuSelect, AudioPaths.MenuSelect2],
+            _ => real, cache.FileOf, cache.LoadClip);
     }
 }

@@ -1,7 +1,5 @@
-using System.Buffers.Binary;
 using System.Numerics;
 using Leapline.Engine.Assets;
-using Leapline.Engine.Platform;
 using Leapline.Engine.Render;
 using Leapline.Game.Content;
 using Leapline.Game.Tests.Support;
@@ -65,38 +63,9 @@ public class PictureCacheTests
     [Fact]
     public void The_game_starts_on_damaged_pictures_every_time()
     {
-        string folder = Path.Combine(SavePaths.Resolve().CacheFolder, "content");
-        var cache = new ContentCache(folder, AudioContent.CacheKey);
-        string[] title = ["sprite/logo", "sprite/coin", "texture/atlus0", "texture/fx/boom"];
-        var random = new Random(1226);
-        for (int round = 0; round < 4; round++)
-        {
-            Directory.CreateDirectory(folder);
-            foreach (var path in title)
-            {
-                var real = ImageCacheFile.Encode(new KeptImage(new Image(8, 8), new Vector4(1, 1, 1, 1)), path, AudioContent.CacheKey);
-                byte[] bytes;
-                if (random.Next(2) == 0)
-                {
-                    bytes = new byte[random.Next(0, 400)];
-                    random.NextBytes(bytes);
-                }
-                else
-                {
-                    bytes = real;
-                    BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(random.Next(0, bytes.Length - 4)), random.Next());
-                    if (random.Next(2) == 0) bytes = bytes[..random.Next(0, bytes.Length)];
-                }
-                File.WriteAllBytes(cache.ImageFileOf(path), bytes);
-            }
-            using var dir = new TempDir();
-            string report = Path.Combine(dir.Path, "report.json");
-
-            var run = AppRun.Headless(dir.Path, report);
-
-            Assert.Equal(0, run.ExitCode);
-            Assert.Equal(0, run.Report!.Value.GetProperty("errors").GetInt32());
-            foreach (var path in title) Assert.NotNull(cache.LoadImage(path));
-        }
+        var cache = DamagedCacheStart.Cache();
+        DamagedCacheStart.StartsEveryTime(1226, 4, ["sprite/logo", "sprite/coin", "texture/atlus0", "texture/fx/boom"],
+            path => ImageCacheFile.Encode(new KeptImage(new Image(8, 8), new Vector4(1, 1, 1, 1)), path, AudioContent.CacheKey),
+            cache.ImageFileOf, cache.LoadImage);
     }
 }
