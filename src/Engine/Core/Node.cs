@@ -318,11 +318,16 @@ public sealed class Node
 
     public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
 
-    /// <summary>Bumped every time this node's world transform may have changed.</summary>
+    /// <summary>Bumped when this node's world transform may have changed since its world matrix was last worked out.</summary>
     public int TransformVersion { get; private set; }
 
+    /// <summary>
+    /// The world matrix and every one below it must be worked out again. A node still waiting for that has its
+    /// whole subtree waiting too (a child's matrix is only worked out through its parent's), so the walk stops there.
+    /// </summary>
     void MarkDirty()
     {
+        if (_worldDirty) return;
         _worldDirty = true;
         TransformVersion++;
         foreach (var c in _children) c.MarkDirty();
