@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Leapline.Engine.Core;
 
@@ -183,7 +184,19 @@ public sealed class Node
 
     public T? Get<T>() where T : class
     {
-        foreach (var c in ComponentList) if (c is T t && !c.IsDestroyed) return t;
+        var list = ComponentList;
+        // a sealed component type is matched by comparing the exact type, which costs far less than a general cast test
+        if (SealedType<T>.Is)
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (c.GetType() == typeof(T) && !c.IsDestroyed) return Unsafe.As<T>(c);
+            }
+            return null;
+        }
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is T t && !list[i].IsDestroyed) return t;
         return null;
     }
 

@@ -633,7 +633,7 @@ public sealed class Autopilot : IWorldSystem
         else
         {
             r.OnMovingBlock = false;
-            if (pushing) r.Vy += r.JumpKeep * Step / Player.NominalFrame / PlayerTuning.BodyMass;
+            if (pushing) r.Vy += r.HoldLift;
             r.Vy += PlayerTuning.Gravity.Y * Step;
             r.Vy /= 1f + PlayerTuning.BodyDrag * Step;
             r.Y += r.Vy * Step;
@@ -642,7 +642,7 @@ public sealed class Autopilot : IWorldSystem
         r.Z += (Math.Clamp(r.V, -r.MaxV, r.MaxV) + r.A) * Step;
         r.A *= ExtraSpeedKeep;
         if (r.Vy < -Player.TerminalFallSpeed) r.Vy = -Player.TerminalFallSpeed;
-        else if (r.Vy < -Player.GlideFallSpeed) r.Vy += r.Glide / Player.NominalFrame / PlayerTuning.BodyMass;
+        else if (r.Vy < -Player.GlideFallSpeed) r.Vy += r.GlideLift;
         r.JumpTime += Step;
         r.Time = t;
         // off a sliding block the runner is brought back to the centre line
@@ -832,7 +832,9 @@ public sealed class Autopilot : IWorldSystem
     struct Runner
     {
         public float X, Y, Z, Vy, V, A, Time, JumpTime;
-        public float MaxV, Accel, JumpPower, JumpKeep, Glide;
+        public float MaxV, Accel, JumpPower;
+        /// <summary>The rise a held jump and the glide add to the fall speed each frame, worked out once from the runner's tuning.</summary>
+        public float HoldLift, GlideLift;
         /// <summary>Standing on a sliding block, which carries the runner; off it the runner returns to the centre line at this speed.</summary>
         public bool OnMovingBlock;
         public float CentreSpeed;
@@ -841,7 +843,7 @@ public sealed class Autopilot : IWorldSystem
             Bits(X) == Bits(o.X) && Bits(Y) == Bits(o.Y) && Bits(Z) == Bits(o.Z) && Bits(Vy) == Bits(o.Vy)
             && Bits(V) == Bits(o.V) && Bits(A) == Bits(o.A) && Bits(Time) == Bits(o.Time) && Bits(JumpTime) == Bits(o.JumpTime)
             && Bits(MaxV) == Bits(o.MaxV) && Bits(Accel) == Bits(o.Accel) && Bits(JumpPower) == Bits(o.JumpPower)
-            && Bits(JumpKeep) == Bits(o.JumpKeep) && Bits(Glide) == Bits(o.Glide) && OnMovingBlock == o.OnMovingBlock
+            && Bits(HoldLift) == Bits(o.HoldLift) && Bits(GlideLift) == Bits(o.GlideLift) && OnMovingBlock == o.OnMovingBlock
             && Bits(CentreSpeed) == Bits(o.CentreSpeed);
 
         /// <summary>A hash of the values that change from frame to frame; the runner's own tuning is the same all run.</summary>
@@ -853,7 +855,9 @@ public sealed class Autopilot : IWorldSystem
             OnMovingBlock = p.StandsOnMovingBlock,
             CentreSpeed = MathF.Abs(p.Node.Position.X) / Player.CentreTime,
             V = p.m_Velocity, A = p.m_AdditionalVelocity, JumpTime = 1f,
-            MaxV = p.m_MaxVelocity, Accel = p.m_Accel, JumpPower = p.m_JumpPower, JumpKeep = p.m_JumpKeep, Glide = p.m_GlidePower,
+            MaxV = p.m_MaxVelocity, Accel = p.m_Accel, JumpPower = p.m_JumpPower,
+            HoldLift = p.m_JumpKeep * Step / Player.NominalFrame / PlayerTuning.BodyMass,
+            GlideLift = p.m_GlidePower / Player.NominalFrame / PlayerTuning.BodyMass,
         };
     }
 
