@@ -63,6 +63,8 @@ public sealed class Autopilot : IWorldSystem
 
     readonly List<Box> _boxes = new(64);
     readonly List<Box> _walls = new(8);
+    /// <summary>The stretch of course each wall read can reach with its motion (nearest, furthest), worked out once at the reading.</summary>
+    readonly List<Vector2> _wallReach = new(8);
     readonly List<StartCube> _starts = new(1);
     /// <summary>The blocks read, by the stretch of course each can touch: a played-forward frame meets only those near it.</summary>
     readonly AutopilotReach _reach = new();
@@ -671,8 +673,10 @@ public sealed class Autopilot : IWorldSystem
     /// <summary>The walls and blocks near the runner's frame, in the order read; true when one harms it.</summary>
     bool MeetsAny(float t, float y0, float z0, bool grounded, ref Runner r, ref bool supported, ref Box landing)
     {
-        foreach (var w in CollectionsMarshal.AsSpan(_walls))
-            if (r.Z + Radius + ReachSlack > w.NearZ && r.Z - Radius - ReachSlack < w.FarZ && Touches(w.At(t), r, Radius)) return true;
+        var walls = CollectionsMarshal.AsSpan(_walls);
+        var wallReach = CollectionsMarshal.AsSpan(_wallReach);
+        for (int i = 0; i < walls.Length; i++)
+            if (r.Z + Radius + ReachSlack > wallReach[i].X && r.Z - Radius - ReachSlack < wallReach[i].Y && Touches(walls[i].At(t), in r, Radius)) return true;
         var boxes = CollectionsMarshal.AsSpan(_boxes);
         if (_reach.TryNear(MathF.Min(z0, r.Z), MathF.Max(z0, r.Z), out var near))
         {
@@ -689,6 +693,7 @@ public sealed class Autopilot : IWorldSystem
     /// What one block does to the runner's frame: it stands on it, catches its back edge, meets its underside, or runs
     /// into its face (true: harm). A block the frame does not reach leaves the runner as it was.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static bool Meets(in Box raw, float t, float y0, float z0, bool grounded, ref Runner r, ref bool supported, ref Box landing)
     {
         var b = raw.At(t);
@@ -724,7 +729,7 @@ public sealed class Autopilot : IWorldSystem
         return z0 - Radius < b.Max.Z;
     }
 
-    static bool Touches(Box b, Runner r, float radius) =>
+    static bool Touches(in Box b, in Runner r, float radius) =>
         r.X + radius > b.Min.X && r.X - radius < b.Max.X &&
         r.Z + radius > b.Min.Z && r.Z - radius < b.Max.Z &&
         r.Y + 2 * radius > b.Min.Y && r.Y < b.Max.Y;
@@ -736,6 +741,7 @@ public sealed class Autopilot : IWorldSystem
     {
         _boxes.Clear();
         _walls.Clear();
+        _wallReach.Clear();
         float z = player.Node.Position.Z;
         var course = Course.s;
         if (course != null)
@@ -751,7 +757,10 @@ public sealed class Autopilot : IWorldSystem
                 _boxes.Add(box);
                 var w = block.GetInChildren<wall>();
                 var trigger = w?.Node.Get<BoxCollider>();
-                if (trigger != null) _walls.Add(Box.Of(trigger, cube));
+                if (trigger == null) continue;
+                var wallBox = Box.Of(trigger, cube);
+                _walls.Add(wallBox);
+                _wallReach.Add(new Vector2(wallBox.NearZ, wallBox.FarZ));
             }
         if (z < StartCube.RemoveAfter + 10f)
         {
