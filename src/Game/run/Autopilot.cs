@@ -550,6 +550,7 @@ public sealed class Autopilot : IWorldSystem
     /// Plays a flight on, the hold lifting it for its first <paramref name="holdSteps"/> frames, until it ends
     /// (harm, a settled landing, the goal line, its horizon) or has played <paramref name="untilFrame"/> frames.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Fly(ref Flight f, int holdSteps, int untilFrame)
     {
         while (!f.Over && f.Frame < untilFrame)
@@ -623,6 +624,7 @@ public sealed class Autopilot : IWorldSystem
     }
 
     /// <summary>One frame of the runner's motion; tells a landing (and on what) or harm (a face, a wall, or the fall out into the void).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     Event Advance(ref Runner r, ref bool grounded, bool pushing, out Box landing)
     {
         landing = default;
@@ -671,6 +673,7 @@ public sealed class Autopilot : IWorldSystem
     }
 
     /// <summary>The walls and blocks near the runner's frame, in the order read; true when one harms it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     bool MeetsAny(float t, float y0, float z0, bool grounded, ref Runner r, ref bool supported, ref Box landing)
     {
         var walls = CollectionsMarshal.AsSpan(_walls);
