@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Leapline.Engine.Core;
 
@@ -183,7 +184,19 @@ public sealed class Node
 
     public T? Get<T>() where T : class
     {
-        foreach (var c in ComponentList) if (c is T t && !c.IsDestroyed) return t;
+        var list = ComponentList;
+        // a sealed component type is matched by comparing the exact type, which costs far less than a general cast test
+        if (SealedType<T>.Is)
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (c.GetType() == typeof(T) && !c.IsDestroyed) return Unsafe.As<T>(c);
+            }
+            return null;
+        }
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is T t && !list[i].IsDestroyed) return t;
         return null;
     }
 
@@ -318,11 +331,16 @@ public sealed class Node
 
     public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
 
-    /// <summary>Bumped every time this node's world transform may have changed.</summary>
+    /// <summary>Bumped when this node's world transform may have changed since its world matrix was last worked out.</summary>
     public int TransformVersion { get; private set; }
 
+    /// <summary>
+    /// The world matrix and every one below it must be worked out again. A node still waiting for that has its
+    /// whole subtree waiting too (a child's matrix is only worked out through its parent's), so the walk stops there.
+    /// </summary>
     void MarkDirty()
     {
+        if (_worldDirty) return;
         _worldDirty = true;
         TransformVersion++;
         foreach (var c in _children) c.MarkDirty();

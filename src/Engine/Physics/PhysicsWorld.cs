@@ -48,12 +48,13 @@ public sealed class PhysicsWorld : IWorldSystem
         if (!PrepareRay(origin, ref direction, ref maxDistance)) return false;
         bool found = false;
         float best = float.MaxValue;
+        var reach = new RayReach(origin, direction, maxDistance);
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
             if (!Accepts(c, layerMask, hitTriggers)) continue;
             c.Refresh();
-            if (!c.Raycast(origin, direction, maxDistance, out float d, out var n) || d >= best) continue;
+            if (!reach.Overlaps(c.Min, c.Max) || !c.Raycast(origin, direction, maxDistance, out float d, out var n) || d >= best) continue;
             best = d;
             hit = new RayHit(origin + direction * d, n, d, c);
             found = true;
@@ -70,12 +71,13 @@ public sealed class PhysicsWorld : IWorldSystem
     {
         hits.Clear();
         if (!PrepareRay(origin, ref direction, ref maxDistance)) return 0;
+        var reach = new RayReach(origin, direction, maxDistance);
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
             if (!Accepts(c, layerMask, hitTriggers)) continue;
             c.Refresh();
-            if (c.Raycast(origin, direction, maxDistance, out float d, out var n))
+            if (reach.Overlaps(c.Min, c.Max) && c.Raycast(origin, direction, maxDistance, out float d, out var n))
                 hits.Add(new RayHit(origin + direction * d, n, d, c));
         }
         SortByDistance(hits);

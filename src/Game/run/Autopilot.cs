@@ -63,6 +63,8 @@ public sealed class Autopilot : IWorldSystem
 
     readonly List<Box> _boxes = new(64);
     readonly List<Box> _walls = new(8);
+    /// <summary>The stretch of course each wall read can reach with its motion (nearest, furthest), worked out once at the reading.</summary>
+    readonly List<Vector2> _wallReach = new(8);
     readonly List<StartCube> _starts = new(1);
     /// <summary>The blocks read, by the stretch of course each can touch: a played-forward frame meets only those near it.</summary>
     readonly AutopilotReach _reach = new();
@@ -548,6 +550,7 @@ public sealed class Autopilot : IWorldSystem
     /// Plays a flight on, the hold lifting it for its first <paramref name="holdSteps"/> frames, until it ends
     /// (harm, a settled landing, the goal line, its horizon) or has played <paramref name="untilFrame"/> frames.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Fly(ref Flight f, int holdSteps, int untilFrame)
     {
         while (!f.Over && f.Frame < untilFrame)
@@ -621,6 +624,7 @@ public sealed class Autopilot : IWorldSystem
     }
 
     /// <summary>One frame of the runner's motion; tells a landing (and on what) or harm (a face, a wall, or the fall out into the void).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     Event Advance(ref Runner r, ref bool grounded, bool pushing, out Box landing)
     {
         landing = default;
@@ -633,7 +637,7 @@ public sealed class Autopilot : IWorldSystem
         else
         {
             r.OnMovingBlock = false;
-            if (pushing) r.Vy += r.JumpKeep * Step / Player.NominalFrame / PlayerTuning.BodyMass;
+            if (pushing) r.Vy += r.HoldLift;
             r.Vy += PlayerTuning.Gravity.Y * Step;
             r.Vy /= 1f + PlayerTuning.BodyDrag * Step;
             r.Y += r.Vy * Step;
@@ -642,7 +646,7 @@ public sealed class Autopilot : IWorldSystem
         r.Z += (Math.Clamp(r.V, -r.MaxV, r.MaxV) + r.A) * Step;
         r.A *= ExtraSpeedKeep;
         if (r.Vy < -Player.TerminalFallSpeed) r.Vy = -Player.TerminalFallSpeed;
-        else if (r.Vy < -Player.GlideFallSpeed) r.Vy += r.Glide / Player.NominalFrame / PlayerTuning.BodyMass;
+        else if (r.Vy < -Player.GlideFallSpeed) r.Vy += r.GlideLift;
         r.JumpTime += Step;
         r.Time = t;
         // off a sliding block the runner is brought back to the centre line
@@ -669,10 +673,13 @@ public sealed class Autopilot : IWorldSystem
     }
 
     /// <summary>The walls and blocks near the runner's frame, in the order read; true when one harms it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     bool MeetsAny(float t, float y0, float z0, bool grounded, ref Runner r, ref bool supported, ref Box landing)
     {
-        foreach (var w in CollectionsMarshal.AsSpan(_walls))
-            if (r.Z + Radius + ReachSlack > w.NearZ && r.Z - Radius - ReachSlack < w.FarZ && Touches(w.At(t), r, Radius)) return true;
+        var walls = CollectionsMarshal.AsSpan(_walls);
+        var wallReach = CollectionsMarshal.AsSpan(_wallReach);
+        for (int i = 0; i < walls.Length; i++)
+            if (r.Z + Radius + ReachSlack > wallReach[i].X && r.Z - Radius - ReachSlack < wallReach[i].Y && Touches(walls[i].At(t), in r, Radius)) return true;
         var boxes = CollectionsMarshal.AsSpan(_boxes);
         if (_reach.TryNear(MathF.Min(z0, r.Z), MathF.Max(z0, r.Z), out var near))
         {
@@ -689,6 +696,7 @@ public sealed class Autopilot : IWorldSystem
     /// What one block does to the runner's frame: it stands on it, catches its back edge, meets its underside, or runs
     /// into its face (true: harm). A block the frame does not reach leaves the runner as it was.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static bool Meets(in Box raw, float t, float y0, float z0, bool grounded, ref Runner r, ref bool supported, ref Box landing)
     {
         var b = raw.At(t);
@@ -724,7 +732,7 @@ public sealed class Autopilot : IWorldSystem
         return z0 - Radius < b.Max.Z;
     }
 
-    static bool Touches(Box b, Runner r, float radius) =>
+    static bool Touches(in Box b, in Runner r, float radius) =>
         r.X + radius > b.Min.X && r.X - radius < b.Max.X &&
         r.Z + radius > b.Min.Z && r.Z - radius < b.Max.Z &&
         r.Y + 2 * radius > b.Min.Y && r.Y < b.Max.Y;
@@ -736,6 +744,7 @@ public sealed class Autopilot : IWorldSystem
     {
         _boxes.Clear();
         _walls.Clear();
+        _wallReach.Clear();
         float z = player.Node.Position.Z;
         var course = Course.s;
         if (course != null)
@@ -751,7 +760,10 @@ public sealed class Autopilot : IWorldSystem
                 _boxes.Add(box);
                 var w = block.GetInChildren<wall>();
                 var trigger = w?.Node.Get<BoxCollider>();
-                if (trigger != null) _walls.Add(Box.Of(trigger, cube));
+                if (trigger == null) continue;
+                var wallBox = Box.Of(trigger, cube);
+                _walls.Add(wallBox);
+                _wallReach.Add(new Vector2(wallBox.NearZ, wallBox.FarZ));
             }
         if (z < StartCube.RemoveAfter + 10f)
         {
@@ -832,7 +844,9 @@ public sealed class Autopilot : IWorldSystem
     struct Runner
     {
         public float X, Y, Z, Vy, V, A, Time, JumpTime;
-        public float MaxV, Accel, JumpPower, JumpKeep, Glide;
+        public float MaxV, Accel, JumpPower;
+        /// <summary>The rise a held jump and the glide add to the fall speed each frame, worked out once from the runner's tuning.</summary>
+        public float HoldLift, GlideLift;
         /// <summary>Standing on a sliding block, which carries the runner; off it the runner returns to the centre line at this speed.</summary>
         public bool OnMovingBlock;
         public float CentreSpeed;
@@ -841,7 +855,7 @@ public sealed class Autopilot : IWorldSystem
             Bits(X) == Bits(o.X) && Bits(Y) == Bits(o.Y) && Bits(Z) == Bits(o.Z) && Bits(Vy) == Bits(o.Vy)
             && Bits(V) == Bits(o.V) && Bits(A) == Bits(o.A) && Bits(Time) == Bits(o.Time) && Bits(JumpTime) == Bits(o.JumpTime)
             && Bits(MaxV) == Bits(o.MaxV) && Bits(Accel) == Bits(o.Accel) && Bits(JumpPower) == Bits(o.JumpPower)
-            && Bits(JumpKeep) == Bits(o.JumpKeep) && Bits(Glide) == Bits(o.Glide) && OnMovingBlock == o.OnMovingBlock
+            && Bits(HoldLift) == Bits(o.HoldLift) && Bits(GlideLift) == Bits(o.GlideLift) && OnMovingBlock == o.OnMovingBlock
             && Bits(CentreSpeed) == Bits(o.CentreSpeed);
 
         /// <summary>A hash of the values that change from frame to frame; the runner's own tuning is the same all run.</summary>
@@ -853,7 +867,9 @@ public sealed class Autopilot : IWorldSystem
             OnMovingBlock = p.StandsOnMovingBlock,
             CentreSpeed = MathF.Abs(p.Node.Position.X) / Player.CentreTime,
             V = p.m_Velocity, A = p.m_AdditionalVelocity, JumpTime = 1f,
-            MaxV = p.m_MaxVelocity, Accel = p.m_Accel, JumpPower = p.m_JumpPower, JumpKeep = p.m_JumpKeep, Glide = p.m_GlidePower,
+            MaxV = p.m_MaxVelocity, Accel = p.m_Accel, JumpPower = p.m_JumpPower,
+            HoldLift = p.m_JumpKeep * Step / Player.NominalFrame / PlayerTuning.BodyMass,
+            GlideLift = p.m_GlidePower / Player.NominalFrame / PlayerTuning.BodyMass,
         };
     }
 

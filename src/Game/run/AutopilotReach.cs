@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Leapline.Game;
 
 /// <summary>
@@ -77,6 +79,7 @@ public sealed class AutopilotReach
     /// The blocks, in the order added, whose stretch may meet the one from <paramref name="lo"/> to <paramref name="hi"/>
     /// (a few more may come along). False when the look-up cannot be answered from the buckets: then every block may.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool TryNear(float lo, float hi, out ReadOnlySpan<int> near)
     {
         near = default;

@@ -116,4 +116,31 @@ public class RaycastTests
             if (any) Assert.Equal(expected.Min(e => e.Distance), nearest.Distance);
         }
     }
+
+    // rays that reach a box's face with exactly their length, straight or slanted, near the origin and far down the course
+    public static TheoryData<Vector3, Vector3, Vector3, Vector3> EdgeRays => new()
+    {
+        { new Vector3(0, 1, 0), Vector3.UnitZ, new Vector3(0, 1, 10), new Vector3(2, 2, 4) },
+        { new Vector3(0, 1, 4000), Vector3.UnitZ, new Vector3(0, 1, 4010), new Vector3(2, 2, 4) },
+        { new Vector3(0.3f, 3.7f, 4321.123f), -Vector3.UnitY, new Vector3(0, 0, 4321), new Vector3(2, 1, 6) },
+        { new Vector3(1, 0.5f, 2999.5f), Vector3.UnitZ, new Vector3(0, 0, 3001), new Vector3(2, 1, 2) },
+        { new Vector3(-3, -3, 1997), Vector3.Normalize(new Vector3(1, 1, 1)), new Vector3(0, 0, 2000), new Vector3(2, 2, 2) },
+        { new Vector3(0.25f, 2.5f, 5123f), Vector3.Normalize(new Vector3(0, -1, 3)), new Vector3(0, 0, 5130), new Vector3(3, 1, 4) },
+    };
+
+    [Theory]
+    [MemberData(nameof(EdgeRays))]
+    public void A_ray_that_just_reaches_a_box_hits_it(Vector3 origin, Vector3 direction, Vector3 center, Vector3 size)
+    {
+        var scene = new PhysicsScene();
+        var box = scene.Box("Block", center, size, Layers.Ground);
+        box.Refresh();
+        // the world casts along the direction scaled to unit length
+        Assert.True(box.Raycast(origin, direction / direction.Length(), 100f, out float reach, out _));
+
+        Assert.True(scene.Physics.Raycast(origin, direction, reach, Layers.All, out var hit));
+        Assert.Same(box, hit.Collider);
+        Assert.Equal(reach, hit.Distance);
+        Assert.Equal(1, scene.Physics.RaycastAll(origin, direction, reach, Layers.All, new List<RayHit>()));
+    }
 }
