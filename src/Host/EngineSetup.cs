@@ -3,6 +3,7 @@ using Leapline.Engine.Audio;
 using Leapline.Engine.Core;
 using Leapline.Engine.Fx;
 using Leapline.Engine.Host.Audio;
+using Leapline.Engine.Host.Memory;
 using Leapline.Engine.Physics;
 using Leapline.Engine.Render;
 using Leapline.Engine.UI;
@@ -23,7 +24,7 @@ public static class EngineSetup
         FxSystem.Get(world);
         UiSystem.Get(world);
         RenderSystem.Get(world).Backend = host.Renderer;
-        world.CollectOnSceneChange = !host.IsHeadless;
+        world.MemoryRelease = host.IsHeadless ? null : SceneMemoryRelease.Run;
         if (world.GetSystem<AudioSystem>() == null)
             world.AddSystem(new AudioSystem(host.IsHeadless ? null : new RaylibAudioSink()));
     }

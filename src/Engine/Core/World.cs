@@ -391,7 +391,6 @@ public sealed partial class World
         foreach (var r in _roots.ToArray()) if (!r.Persistent) DestroyNow(r);
         _destroyQueue.RemoveAll(static n => n.IsDestroyed);
         CompactHooks();
-        if (CollectOnSceneChange) GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
         Paused = false;
         ActiveScene = name;
         SceneHistory.Add(name);
@@ -547,10 +546,14 @@ public sealed partial class World
 
     /// <summary>
     /// A frame makes next to no garbage, so collections are rare, and the last scene's meshes and textures would
-    /// hold their GPU copies (freed once their owners are collected) for a long time. When set, a scene change
-    /// starts a background collection that finds them while the cover is up. Hosts with a GPU set it.
+    /// hold their GPU copies (freed once their owners are collected) and their room in the heaps for a long
+    /// time. When set, <see cref="ReleaseMemory"/> runs it: the host's way of handing that memory back. Hosts
+    /// with a GPU set it.
     /// </summary>
-    public bool CollectOnSceneChange { get; set; }
+    public Action? MemoryRelease { get; set; }
+
+    /// <summary>Hands back the memory the scenes before left; the scene change calls it behind its closed cover, once the new scene has started.</summary>
+    public void ReleaseMemory() => MemoryRelease?.Invoke();
 
     /// <summary>Bumped whenever something a canvas layout reads changes; the canvases are laid out again only then.</summary>
     public int LayoutVersion { get; private set; }

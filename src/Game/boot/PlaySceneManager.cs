@@ -6,7 +6,8 @@ namespace Leapline.Game;
 
 /// <summary>
 /// Every scene change goes through here: 0.4 s of covering with a white fade and the cover image, the load
-/// behind the cover, then 0.4 s of uncovering. Survives scene loads; idles uncovered between changes.
+/// behind the cover, the memory the last scene left handed back while the new one shows only the cover, then
+/// 0.4 s of uncovering. Survives scene loads; idles uncovered between changes.
 /// </summary>
 public sealed class PlaySceneManager : Component
 {
@@ -81,6 +82,8 @@ public sealed class PlaySceneManager : Component
                 break;
             case STATE.SCENEOPENSTART:
                 Cover(1f, 0f);
+                // the new scene has started and the last one is gone: what it left goes back while nothing shows
+                World.ReleaseMemory();
                 SetState(STATE.SCENEOPENING);
                 break;
             case STATE.SCENEOPENING:
