@@ -465,7 +465,9 @@ public sealed partial class World
 
         long renderStart = System.Diagnostics.Stopwatch.GetTimestamp();
         RunHooks(_renderHooks, HookTable.Render);
-        if (draw) for (int si = 0; si < Systems.Count; si++) Systems[si].Render(this);
+        PictureHeld = draw && _holdPicture;
+        _holdPicture = false;
+        if (draw && !PictureHeld) for (int si = 0; si < Systems.Count; si++) Systems[si].Render(this);
         RunHooks(_afterRenderHooks, HookTable.AfterRender);
         LastRenderTicks = System.Diagnostics.Stopwatch.GetTimestamp() - renderStart;
         Routines.ResumeEndOfFrame();
@@ -486,10 +488,23 @@ public sealed partial class World
     /// </summary>
     public void Redraw()
     {
+        PictureHeld = false;
         long renderStart = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int si = 0; si < Systems.Count; si++) Systems[si].Render(this);
         LastRenderTicks = System.Diagnostics.Stopwatch.GetTimestamp() - renderStart;
     }
+
+    /// <summary>
+    /// Asks that this frame leave the window's picture as it stands: the world skips its drawing and the host
+    /// shows the last picture again. For a frame spent wholly behind an opaque cover, so that the set-up a new
+    /// scene does in its first frame and the costs of its first drawing fall in two frames, not one.
+    /// </summary>
+    public void HoldPicture() => _holdPicture = true;
+
+    /// <summary>The last frame drew nothing because its picture was held: the host presents nothing new.</summary>
+    public bool PictureHeld { get; private set; }
+
+    bool _holdPicture;
 
     void RunStarts()
     {

@@ -232,6 +232,7 @@ public sealed class InGameScene : Component
         World.Random.Seed(CourseSeed.RunRandomSeed(seed));
         if (GameManager.s != null) GameManager.s.m_LastCourseSeed[Grade] = seed;
         m_ReleaseFrame = m_SceneFrame;
+        m_Course?.Get<IRunCourse>()?.ReadyAllPieces();
         Runner?.GameStart();
         Log.Info($"run started on {GradeLook.Name(Grade)} with character {CharacterID}, course {seed}");
         var save = MasterGameManager.s?.m_SaveData;
