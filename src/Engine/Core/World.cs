@@ -421,7 +421,8 @@ public sealed partial class World
     /// physics world), start of new components, per-frame hooks, resumed routines, after-all-updates hooks,
     /// render hooks and drawing, after-render hooks, end-of-frame routines, removals, a requested scene load.
     /// A frame that is not <paramref name="draw"/>n runs every hook but leaves the picture to a later frame
-    /// (a window catching up with several logic steps draws only the last).
+    /// (a window catching up with several logic steps draws only the last); a drawn frame whose picture was
+    /// held (<see cref="HoldPicture"/>) only readies its drawing and keeps the last picture on the screen.
     /// </summary>
     public void Frame(float realDelta, bool draw = true)
     {
@@ -468,6 +469,7 @@ public sealed partial class World
         PictureHeld = draw && _holdPicture;
         _holdPicture = false;
         if (draw && !PictureHeld) for (int si = 0; si < Systems.Count; si++) Systems[si].Render(this);
+        if (PictureHeld) for (int si = 0; si < Systems.Count; si++) Systems[si].PrepareDrawing(this);
         RunHooks(_afterRenderHooks, HookTable.AfterRender);
         LastRenderTicks = System.Diagnostics.Stopwatch.GetTimestamp() - renderStart;
         Routines.ResumeEndOfFrame();
@@ -612,6 +614,8 @@ public interface IWorldSystem
     void Update(World world, float dt) { }
     void LateUpdate(World world, float dt) { }
     void Render(World world) { }
+    /// <summary>A frame whose picture is held draws nothing: a layer may ready here what its next drawing needs.</summary>
+    void PrepareDrawing(World world) { }
     void EndFrame(World world) { }
 }
 

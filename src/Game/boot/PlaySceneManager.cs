@@ -127,6 +127,9 @@ public sealed class PlaySceneManager : Component
                 }
                 break;
             case STATE.SCENECHANGEEND:
+                // the last frame closed the cover; this one builds the next scene at its end and shows the
+                // closed cover as it stands
+                World.HoldPicture();
                 World.LoadScene(m_NextScene);
                 SetState(STATE.NEUTRAL);
                 _loaded = true;
