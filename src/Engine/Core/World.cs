@@ -503,6 +503,9 @@ public sealed partial class World
     /// </summary>
     public void HoldPicture() => _holdPicture = true;
 
+    /// <summary>This frame's picture is to be held (asked for by a hook that has run so far this frame).</summary>
+    public bool HoldsPicture => _holdPicture;
+
     /// <summary>The last frame drew nothing because its picture was held: the host presents nothing new.</summary>
     public bool PictureHeld { get; private set; }
 

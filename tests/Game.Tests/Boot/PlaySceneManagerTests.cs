@@ -105,5 +105,8 @@ public class PlaySceneManagerTests
         Assert.Equal(2, held.Count);
         Assert.Equal(held[0] + 1, held[1]);
         Assert.Equal(next, world.ActiveScene);
+        // the run's overlays readied their texts in the held frame and left no copy behind to be drawn
+        Assert.Empty(world.FindComponents<GoalScene>());
+        Assert.Empty(world.FindComponents<GameOverScene>());
     }
 }
