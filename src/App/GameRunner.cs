@@ -111,9 +111,12 @@ public static class GameRunner
                     else if (stats.Last.Update > LongFrameMs)
                         Log.Info($"frame {stats.Frames} of {w.ActiveScene} took {stats.Last.Update:0} ms, {stats.Last.Render:0} ms of it drawing");
                 },
-                BeforePresent = _ =>
+                BeforePresent = w =>
                 {
-                    if (last && o.Screenshot != null && !Screenshot.Capture(host, o.Screenshot)) failed = true;
+                    if (!last || o.Screenshot == null) return;
+                    // a held frame left nothing to read back: the picture it keeps is drawn again
+                    if (w.PictureHeld) w.Redraw();
+                    if (!Screenshot.Capture(host, o.Screenshot)) failed = true;
                 },
             };
             for (int frame = 0; ; frame++)

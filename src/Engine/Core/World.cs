@@ -420,7 +420,8 @@ public sealed partial class World
     /// physics world), start of new components, per-frame hooks, resumed routines, after-all-updates hooks,
     /// render hooks and drawing, after-render hooks, end-of-frame routines, removals, a requested scene load.
     /// A frame that is not <paramref name="draw"/>n runs every hook but leaves the picture to a later frame
-    /// (a window catching up with several logic steps draws only the last).
+    /// (a window catching up with several logic steps draws only the last); a drawn frame whose picture was
+    /// held (<see cref="HoldPicture"/>) only readies its drawing and keeps the last picture on the screen.
     /// </summary>
     public void Frame(float realDelta, bool draw = true)
     {
@@ -464,7 +465,10 @@ public sealed partial class World
 
         long renderStart = System.Diagnostics.Stopwatch.GetTimestamp();
         RunHooks(_renderHooks, HookTable.Render);
-        if (draw) for (int si = 0; si < Systems.Count; si++) Systems[si].Render(this);
+        PictureHeld = draw && _holdPicture;
+        _holdPicture = false;
+        if (draw && !PictureHeld) for (int si = 0; si < Systems.Count; si++) Systems[si].Render(this);
+        if (PictureHeld) for (int si = 0; si < Systems.Count; si++) Systems[si].PrepareDrawing(this);
         RunHooks(_afterRenderHooks, HookTable.AfterRender);
         LastRenderTicks = System.Diagnostics.Stopwatch.GetTimestamp() - renderStart;
         Routines.ResumeEndOfFrame();
@@ -485,10 +489,26 @@ public sealed partial class World
     /// </summary>
     public void Redraw()
     {
+        PictureHeld = false;
         long renderStart = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int si = 0; si < Systems.Count; si++) Systems[si].Render(this);
         LastRenderTicks = System.Diagnostics.Stopwatch.GetTimestamp() - renderStart;
     }
+
+    /// <summary>
+    /// Asks that this frame leave the window's picture as it stands: the world skips its drawing and the host
+    /// shows the last picture again. For a frame spent wholly behind an opaque cover, so that the set-up a new
+    /// scene does in its first frame and the costs of its first drawing fall in two frames, not one.
+    /// </summary>
+    public void HoldPicture() => _holdPicture = true;
+
+    /// <summary>This frame's picture is to be held (asked for by a hook that has run so far this frame).</summary>
+    public bool HoldsPicture => _holdPicture;
+
+    /// <summary>The last frame drew nothing because its picture was held: the host presents nothing new.</summary>
+    public bool PictureHeld { get; private set; }
+
+    bool _holdPicture;
 
     void RunStarts()
     {
@@ -600,6 +620,8 @@ public interface IWorldSystem
     void Update(World world, float dt) { }
     void LateUpdate(World world, float dt) { }
     void Render(World world) { }
+    /// <summary>A frame whose picture is held draws nothing: a layer may ready here what its next drawing needs.</summary>
+    void PrepareDrawing(World world) { }
     void EndFrame(World world) { }
 }
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Leapline.Engine.UI;
 
 /// <summary>
@@ -49,21 +51,42 @@ public static class GlyphOutline
             w00[d] = (1 - fx) * (1 - fy); w10[d] = fx * (1 - fy); w01[d] = (1 - fx) * fy; w11[d] = fx * fy;
         }
 
+        // a row at a time, each copy laid over the whole row before the next, wide registers taking several
+        // pixels at once; every pixel still multiplies its copies in the same order, so the bytes are the same
         var result = new byte[outWidth * outHeight];
+        var clear = new float[outWidth];
+        int lanes = Vector<float>.Count;
         for (int y = 0; y < outHeight; y++)
         {
             int row = (y - margin + border) * stride - margin + border;
-            for (int x = 0; x < outWidth; x++)
+            Array.Fill(clear, 1f);
+            for (int d = 0; d < n; d++)
             {
-                float clear = 1f;
-                for (int d = 0; d < n; d++)
+                int at = row + shift[d];
+                float a = w00[d], b = w10[d], c = w01[d], e = w11[d];
+                int x = 0;
+                if (Vector.IsHardwareAccelerated)
                 {
-                    int i = row + x + shift[d];
-                    float c = source[i] * w00[d] + source[i + 1] * w10[d] + source[i + stride] * w01[d] + source[i + stride + 1] * w11[d];
-                    clear *= 1f - c;
+                    var va = new Vector<float>(a);
+                    var vb = new Vector<float>(b);
+                    var vc = new Vector<float>(c);
+                    var ve = new Vector<float>(e);
+                    for (; x <= outWidth - lanes; x += lanes)
+                    {
+                        int i = at + x;
+                        var cover = new Vector<float>(source, i) * va + new Vector<float>(source, i + 1) * vb
+                            + new Vector<float>(source, i + stride) * vc + new Vector<float>(source, i + stride + 1) * ve;
+                        (new Vector<float>(clear, x) * (Vector<float>.One - cover)).CopyTo(clear, x);
+                    }
                 }
-                result[y * outWidth + x] = (byte)MathF.Round((1f - clear) * 255f);
+                for (; x < outWidth; x++)
+                {
+                    int i = at + x;
+                    float cover = source[i] * a + source[i + 1] * b + source[i + stride] * c + source[i + stride + 1] * e;
+                    clear[x] *= 1f - cover;
+                }
             }
+            for (int x = 0; x < outWidth; x++) result[y * outWidth + x] = (byte)MathF.Round((1f - clear[x]) * 255f);
         }
         return result;
     }

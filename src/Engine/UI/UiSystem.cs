@@ -122,10 +122,8 @@ public sealed class UiSystem : IWorldSystem
     /// <summary>Appends the last layout's canvases to a draw list, lowest sorting order first.</summary>
     public void DrawInto(UiDrawList list)
     {
+        PrepareElements();
         var layers = _arranger.Layers;
-        for (int l = 0; l < layers.Count; l++)
-            foreach (var e in layers[l].Elements)
-                if (e.IsActiveAndEnabled) Safe(e, static e => e.Prepare());
         for (int l = 0; l < layers.Count; l++)
             foreach (var e in layers[l].Elements)
             {
@@ -165,6 +163,27 @@ public sealed class UiSystem : IWorldSystem
         var render = world.GetSystem<RenderSystem>();
         if (render == null || render.Backend.IsNull) return;
         DrawInto(render.Ui);
+    }
+
+    /// <summary>
+    /// A held frame lays the canvases out and bakes the glyphs of their texts, so the next drawing, often a new
+    /// scene's first, finds them in the atlas.
+    /// </summary>
+    public void PrepareDrawing(World world)
+    {
+        LayoutIfChanged();
+        var render = world.GetSystem<RenderSystem>();
+        if (render == null || render.Backend.IsNull) return;
+        PrepareElements();
+    }
+
+    /// <summary>Every shown element readies what it draws from (a label its glyphs in the atlas).</summary>
+    void PrepareElements()
+    {
+        var layers = _arranger.Layers;
+        for (int l = 0; l < layers.Count; l++)
+            foreach (var e in layers[l].Elements)
+                if (e.IsActiveAndEnabled) Safe(e, static e => e.Prepare());
     }
 
     internal void RaiseBackground(BackgroundEvent kind, PointerEvent e)

@@ -27,6 +27,8 @@ public sealed class PlaySceneManager : Component
     public UiImage? m_FadeImage;
     public UiImage? m_RawImage;
     bool _found;
+    /// <summary>A scene was loaded at the end of the last frame, behind the closed cover.</summary>
+    bool _loaded;
 
     protected override void OnCreate()
     {
@@ -79,6 +81,10 @@ public sealed class PlaySceneManager : Component
             case STATE.NEUTRAL:
                 Cover(1f, 0f);
                 SetState(STATE.SCENEOPENSTART);
+                // the new scene starts everything in it this frame; the closed cover stays on the screen as it
+                // was, and the scene's first drawing waits for the next frame, still under the cover
+                if (_loaded) World.HoldPicture();
+                _loaded = false;
                 break;
             case STATE.SCENEOPENSTART:
                 Cover(1f, 0f);
@@ -124,8 +130,12 @@ public sealed class PlaySceneManager : Component
                 }
                 break;
             case STATE.SCENECHANGEEND:
+                // the last frame closed the cover; this one builds the next scene at its end and shows the
+                // closed cover as it stands
+                World.HoldPicture();
                 World.LoadScene(m_NextScene);
                 SetState(STATE.NEUTRAL);
+                _loaded = true;
                 break;
         }
         // the cover takes the pointer's presses; the keys and the pad wait for it too

@@ -23,6 +23,8 @@ public sealed class Course : Component, IRunCourse
     const float ArrowScrollSpeed = -3f;
     const int ManyBlocks = 30;
     const int ReadyBlocks = 40, ReadyWalls = 16, ReadyFloors = 16, ReadyItems = 12;
+    /// <summary>Frames the stock of pieces is made over, a share each, after the first stretch is laid.</summary>
+    const int ReadyRounds = 8;
     /// <summary>The course's own children besides its blocks: the four block variants, the pool, the goal, the item presets.</summary>
     const int ChildrenBesideBlocks = 16;
     /// <summary>What a block carries at most: its box, an item, a special floor, a wall and the runner's copies.</summary>
@@ -68,6 +70,9 @@ public sealed class Course : Component, IRunCourse
     [NotCloned] CoursePool? _pool;
     [NotCloned] FloorMaterialSet? _floors;
     [NotCloned] bool _setUp;
+    /// <summary>Shares of the stock of pieces made so far, and the frame that laid the first stretch.</summary>
+    [NotCloned] int _readyRound = ReadyRounds;
+    [NotCloned] long _readyingFrom;
 
     public CoursePool? Pool => _pool;
 
@@ -296,25 +301,43 @@ public sealed class Course : Component, IRunCourse
     }
 
     /// <summary>
-    /// Makes, before the countdown, as many pieces of each kind as the hardest grades keep on the course at once
-    /// (about 30 blocks of a kind, 15 floors of a kind, 13 walls, 10 items of a kind), with room to spare, so that
-    /// laying the course during the run takes every piece from the pool.
+    /// Stocks, before the runner is released, as many pieces of each kind as the hardest grades keep on the course
+    /// at once (about 30 blocks of a kind, 15 floors of a kind, 13 walls, 10 items of a kind), with room to spare,
+    /// so that laying the course during the run takes every piece from the pool. The stock is made a share a
+    /// frame while the menus are up, so the scene's first frame, already full of set-up, does not make it all.
     /// </summary>
     void ReadyPieces()
     {
         if (_pool == null) return;
-        _pool.Prepare(m_CubePrefabBase, ReadyBlocks);
-        _pool.Prepare(m_CubePrefabBaseTR, ReadyBlocks);
-        _pool.Prepare(m_CubePrefabBase_mat2, ReadyBlocks);
-        _pool.Prepare(m_CubePrefabBaseTR_mat2, ReadyBlocks);
-        _pool.Prepare(m_WallP, ReadyWalls);
-        for (int i = 0; i < m_SpecialFloorP.Length; i++) _pool.Prepare(m_SpecialFloorP[i], ReadyFloors);
-        m_CourseItem?.ReadyItems(ReadyItems);
+        _readyRound = 0;
+        _readyingFrom = World.Time.FrameCount;
         Node.ReserveChildren(4 * ReadyBlocks + ChildrenBesideBlocks);
         // the arrows' shared materials are known from the floors' templates; they scroll from the first frame
         m_AccelMaterial ??= ArrowMaterial(0);
         m_SlowMaterial ??= ArrowMaterial(1);
         ScrollArrows();
+    }
+
+    /// <summary>Fills the stock up to the next share; the last share leaves it whole.</summary>
+    void ReadyNextShare()
+    {
+        if (_pool == null || _readyRound >= ReadyRounds) return;
+        _readyRound++;
+        _pool.Prepare(m_CubePrefabBase, Share(ReadyBlocks));
+        _pool.Prepare(m_CubePrefabBaseTR, Share(ReadyBlocks));
+        _pool.Prepare(m_CubePrefabBase_mat2, Share(ReadyBlocks));
+        _pool.Prepare(m_CubePrefabBaseTR_mat2, Share(ReadyBlocks));
+        _pool.Prepare(m_WallP, Share(ReadyWalls));
+        for (int i = 0; i < m_SpecialFloorP.Length; i++) _pool.Prepare(m_SpecialFloorP[i], Share(ReadyFloors));
+        m_CourseItem?.ReadyItems(Share(ReadyItems));
+    }
+
+    int Share(int count) => (count * _readyRound + ReadyRounds - 1) / ReadyRounds;
+
+    /// <summary>Makes whatever the stock still lacks now: the runner is about to be released.</summary>
+    public void ReadyAllPieces()
+    {
+        while (_pool != null && _readyRound < ReadyRounds) ReadyNextShare();
     }
 
     Material? ArrowMaterial(int type) =>
@@ -535,6 +558,7 @@ public sealed class Course : Component, IRunCourse
     protected override void OnFrame()
     {
         if (!_setUp) return;
+        if (World.Time.FrameCount > _readyingFrom) ReadyNextShare();
         m_Player ??= World.FindComponent<ICourseRunner>();
         if (m_Player == null) return;
         float z = m_Player.Node.Position.Z;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Leapline.Engine.Audio;
 using Leapline.Engine.Core;
 using Leapline.Engine.Render;
+using Leapline.Engine.UI;
 
 namespace Leapline.Game;
 
@@ -179,6 +180,33 @@ public sealed class InGameScene : Component
             m_LensFlare.LocalPosition += Vector3.Transform(TallScreenFlareShift, m_LensFlare.LocalRotation);
     }
 
+    /// <summary>
+    /// The goal and game-over overlays' texts go into the glyph atlas while the scene's first frame is held
+    /// behind the cover, not in the frame the run ends: a copy of each overlay, its number showing every digit,
+    /// stands for this frame's readying and is gone at its end, never drawn.
+    /// </summary>
+    protected override void OnRender()
+    {
+        if (_overlayTextsBaked || !World.HoldsPicture) return;
+        _overlayTextsBaked = true;
+        string digits = OverlayDigits + GameText.Get("run.metres");
+        if (m_GoalCanvasP != null)
+        {
+            var copy = World.Instantiate(m_GoalCanvasP);
+            if (copy.Get<GoalScene>()?.m_FlagHeightText is Label height) height.Text = digits;
+            World.Destroy(copy);
+        }
+        if (m_GameOverCanvasP != null)
+        {
+            var copy = World.Instantiate(m_GameOverCanvasP);
+            if (copy.Get<GameOverScene>()?.m_DistanceText is Label distance) distance.Text = digits;
+            World.Destroy(copy);
+        }
+    }
+
+    const string OverlayDigits = "0123456789.";
+    bool _overlayTextsBaked;
+
     protected override void OnFrame()
     {
         if (!_setUp)
@@ -232,6 +260,7 @@ public sealed class InGameScene : Component
         World.Random.Seed(CourseSeed.RunRandomSeed(seed));
         if (GameManager.s != null) GameManager.s.m_LastCourseSeed[Grade] = seed;
         m_ReleaseFrame = m_SceneFrame;
+        m_Course?.Get<IRunCourse>()?.ReadyAllPieces();
         Runner?.GameStart();
         Log.Info($"run started on {GradeLook.Name(Grade)} with character {CharacterID}, course {seed}");
         var save = MasterGameManager.s?.m_SaveData;

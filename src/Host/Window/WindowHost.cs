@@ -193,7 +193,9 @@ public sealed class WindowHost : IHost
 
     public void EndFrame(World world)
     {
-        Raylib.EndDrawing();
+        // a held frame drew nothing: the last picture stays on the screen, and only the input moves on
+        if (world.PictureHeld) Raylib.PollInputEvents();
+        else Raylib.EndDrawing();
     }
 
     public void Dispose()

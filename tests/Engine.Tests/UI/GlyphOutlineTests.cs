@@ -61,4 +61,53 @@ public class GlyphOutlineTests
         Assert.Equal(3 + 2 * GlyphOutline.Margin(3f), h);
         Assert.All(baked, b => Assert.Equal(0, b));
     }
+
+    /// <summary>
+    /// The baked bytes are those of the eight copies stacked pixel by pixel, for glyphs whose widths fall on and
+    /// off the width of the wide registers, with soft random edges.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 1, 0.5f)]
+    [InlineData(7, 9, 1.25f)]
+    [InlineData(16, 16, 2f)]
+    [InlineData(33, 21, 3.6f)]
+    [InlineData(61, 70, 6f)]
+    public void The_bake_matches_the_copies_stacked_one_pixel_at_a_time(int width, int height, float radius)
+    {
+        var random = new Random(width * 1000 + height);
+        var coverage = new byte[width * height];
+        random.NextBytes(coverage);
+        var baked = GlyphOutline.Bake(width, height, coverage, radius, out int w, out int h);
+        Assert.Equal(StackedCopies(width, height, coverage, radius), baked);
+        Assert.Equal(width + 2 * GlyphOutline.Margin(radius), w);
+        Assert.Equal(height + 2 * GlyphOutline.Margin(radius), h);
+    }
+
+    /// <summary>The outline as its definition reads: each pixel clear of all eight bilinear copies, in turn.</summary>
+    static byte[] StackedCopies(int width, int height, byte[] coverage, float radius)
+    {
+        const float diagonal = 0.7071f;
+        (float X, float Y)[] directions = [(1, 0), (-1, 0), (0, 1), (0, -1), (diagonal, diagonal), (-diagonal, diagonal), (diagonal, -diagonal), (-diagonal, -diagonal)];
+        int margin = GlyphOutline.Margin(radius);
+        int w = width + 2 * margin, h = height + 2 * margin;
+        float Source(int x, int y) => x < 0 || y < 0 || x >= width || y >= height ? 0f : coverage[y * width + x] / 255f;
+        var result = new byte[w * h];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                float clear = 1f;
+                foreach (var (dx, dy) in directions)
+                {
+                    float sx = -dx * radius, sy = -dy * radius;
+                    int ix = (int)MathF.Floor(sx), iy = (int)MathF.Floor(sy);
+                    float fx = sx - ix, fy = sy - iy;
+                    int px = x - margin + ix, py = y - margin + iy;
+                    float c = Source(px, py) * ((1 - fx) * (1 - fy)) + Source(px + 1, py) * (fx * (1 - fy))
+                        + Source(px, py + 1) * ((1 - fx) * fy) + Source(px + 1, py + 1) * (fx * fy);
+                    clear *= 1f - c;
+                }
+                result[y * w + x] = (byte)MathF.Round((1f - clear) * 255f);
+            }
+        return result;
+    }
 }

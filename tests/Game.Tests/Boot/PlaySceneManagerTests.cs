@@ -72,4 +72,41 @@ public class PlaySceneManagerTests
         world.DestroyNow(psm.Node);
         Assert.False(world.Input.ButtonsBlocked);
     }
+
+    /// <summary>
+    /// A change holds the picture for the frame that builds the next scene and for that scene's first frame, and
+    /// for no other: each held frame keeps a picture drawn with the cover closed, so the player sees the same
+    /// closed cover, and the scene's first drawing, still covered, follows at once.
+    /// </summary>
+    [Theory]
+    [InlineData(SceneNames.InGame)]
+    [InlineData(SceneNames.Result)]
+    [InlineData(SceneNames.Mission)]
+    public void A_change_holds_only_pictures_of_the_closed_cover(string next)
+    {
+        var (world, psm) = Boot();
+        world.Frames(1);
+        Assert.False(world.PictureHeld);
+        world.UntilUncovered();
+        psm.SceneChange(next);
+        var held = new List<int>();
+        float shownAlpha = 0f;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            string scene = world.ActiveScene;
+            world.Frame(1f / 60f);
+            if (!world.PictureHeld) { shownAlpha = psm.FadeAlpha; continue; }
+            held.Add(frame);
+            Assert.Equal(1f, shownAlpha);
+            Assert.True(psm.m_FadeImage!.Enabled);
+            if (held.Count == 1) Assert.Equal(SceneNames.Title, scene);
+            else Assert.Equal(next, scene);
+        }
+        Assert.Equal(2, held.Count);
+        Assert.Equal(held[0] + 1, held[1]);
+        Assert.Equal(next, world.ActiveScene);
+        // the run's overlays readied their texts in the held frame and left no copy behind to be drawn
+        Assert.Empty(world.FindComponents<GoalScene>());
+        Assert.Empty(world.FindComponents<GameOverScene>());
+    }
 }

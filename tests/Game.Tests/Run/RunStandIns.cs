@@ -39,5 +39,8 @@ public sealed class StandInCourse : Component, IRunCourse
     public InGameScene.GRADE? Laid;
     public float GoalLength { get; set; } = 500f;
 
+    public int Readied;
+
     public void AutoCreation(InGameScene.GRADE grade, int seed) => Laid = grade;
+    public void ReadyAllPieces() => Readied++;
 }
