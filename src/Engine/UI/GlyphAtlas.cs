@@ -5,9 +5,12 @@ using RenderImage = Leapline.Engine.Render.Image;
 namespace Leapline.Engine.UI;
 
 /// <summary>
-/// One texture that rendered glyphs are packed into, shelf by shelf, white with the coverage in alpha. It grows
-/// as glyphs arrive; once it cannot grow further it is emptied and <see cref="Generation"/> moves on, so holders
-/// of old places know to ask again. A small white block in the corner serves plain shapes (missing-glyph boxes).
+/// One texture that rendered glyphs are packed into, white with the coverage in alpha. The packing follows the
+/// skyline of what is placed: each glyph goes where its bottom edge ends highest, so the small text of a screen
+/// fills the gaps beside its big numbers, and the columns a wider atlas gains take the next glyphs from the top.
+/// It grows as glyphs arrive; once it cannot grow further it is emptied and <see cref="Generation"/> moves on,
+/// so holders of old places know to ask again. A small white block in the corner serves plain shapes
+/// (missing-glyph boxes).
 /// </summary>
 public sealed class GlyphAtlas
 {
@@ -15,8 +18,9 @@ public sealed class GlyphAtlas
     const int WhiteBlock = 4;
 
     readonly int _maxSize;
+    /// <summary>Left to right across the whole width: where each run of columns is first free.</summary>
+    readonly List<Skyline> _skyline = new();
     RenderImage _pixels;
-    int _shelfX, _shelfY, _shelfHeight;
 
     public Texture Texture { get; }
     public int Generation { get; private set; }
@@ -39,25 +43,39 @@ public sealed class GlyphAtlas
     {
         if (width <= 0 || height <= 0) return new System.Drawing.Rectangle(0, 0, 0, 0);
         if (width + 2 * Padding > _maxSize || height + 2 * Padding > _maxSize) return null;
-        while (!Fits(width, height))
+        int at;
+        while ((at = Lowest(width, height, out _)) < 0)
             if (!Grow()) Clear();
-        return Place(width, height, coverage);
+        Lowest(width, height, out int y);
+        return Place(at, y, width, height, coverage);
     }
 
-    bool Fits(int w, int h)
+    /// <summary>
+    /// The skyline run whose left edge places the glyph with its bottom highest (the narrower leftover first),
+    /// and the row it sits at there; -1 when it fits nowhere.
+    /// </summary>
+    int Lowest(int w, int h, out int top)
     {
-        if (_shelfX + w + Padding > Width)
+        int best = -1, bestBottom = int.MaxValue;
+        top = 0;
+        for (int i = 0; i < _skyline.Count; i++)
         {
-            _shelfY += _shelfHeight;
-            _shelfX = Padding;
-            _shelfHeight = 0;
+            int x = _skyline[i].X;
+            if (x + w + Padding > Width) break;
+            int y = 0;
+            for (int j = i; j < _skyline.Count && _skyline[j].X < x + w + Padding; j++)
+                y = Math.Max(y, _skyline[j].Y);
+            if (y + h + Padding > Height || y + h >= bestBottom) continue;
+            best = i;
+            bestBottom = y + h;
+            top = y;
         }
-        return _shelfY + h + Padding <= Height;
+        return best;
     }
 
-    System.Drawing.Rectangle Place(int w, int h, ReadOnlySpan<byte> coverage)
+    System.Drawing.Rectangle Place(int at, int y, int w, int h, ReadOnlySpan<byte> coverage)
     {
-        int x = _shelfX, y = _shelfY;
+        int x = _skyline[at].X;
         var px = _pixels.Pixels;
         for (int row = 0; row < h; row++)
         {
@@ -68,10 +86,24 @@ public sealed class GlyphAtlas
                 px[dst + 3] = coverage[row * w + col];
             }
         }
-        _shelfX += w + Padding;
-        _shelfHeight = Math.Max(_shelfHeight, h + Padding);
+        Raise(x, x + w + Padding, y + h + Padding);
         Texture.Apply();
         return new System.Drawing.Rectangle(x, y, w, h);
+    }
+
+    /// <summary>Columns from <paramref name="left"/> up to <paramref name="right"/> are taken down to row <paramref name="y"/>.</summary>
+    void Raise(int left, int right, int y)
+    {
+        int i = 0;
+        while (i < _skyline.Count && _skyline[i].X < left) i++;
+        int next = i;
+        while (next < _skyline.Count && _skyline[next].X < right) next++;
+        // the run cut by the right edge keeps its columns beyond it
+        int cutY = _skyline[next - 1].Y;
+        bool cut = right < Width && (next == _skyline.Count || _skyline[next].X > right);
+        _skyline.RemoveRange(i, next - i);
+        _skyline.Insert(i, new Skyline(left, y));
+        if (cut) _skyline.Insert(i + 1, new Skyline(right, cutY));
     }
 
     bool Grow()
@@ -82,6 +114,8 @@ public sealed class GlyphAtlas
         var bigger = new RenderImage(w, h);
         for (int row = 0; row < Height; row++)
             Array.Copy(_pixels.Pixels, row * Width * 4, bigger.Pixels, row * w * 4, Width * 4);
+        // the new columns on the right are free from the top
+        if (w > Width) _skyline.Add(new Skyline(Width, Padding));
         _pixels = bigger;
         Texture.SetPixels(bigger);
         return true;
@@ -104,9 +138,12 @@ public sealed class GlyphAtlas
                 int i = (y * Width + x) * 4;
                 px[i] = px[i + 1] = px[i + 2] = px[i + 3] = 255;
             }
-        _shelfX = WhiteBlock + Padding;
-        _shelfY = Padding;
-        _shelfHeight = WhiteBlock;
+        _skyline.Clear();
+        _skyline.Add(new Skyline(Padding, WhiteBlock + Padding));
+        _skyline.Add(new Skyline(WhiteBlock + Padding, Padding));
         Texture.Apply();
     }
+
+    /// <summary>A run of columns from <see cref="X"/> to the next run's, free from row <see cref="Y"/> down.</summary>
+    readonly record struct Skyline(int X, int Y);
 }

@@ -74,9 +74,40 @@ public class FontTests
         Assert.Equal(0, atlas.Generation);
 
         using var log = new LogLines();
-        for (int i = 0; i < 6; i++) atlas.Add(20, 20, coverage);
+        for (int i = 0; i < 8; i++) atlas.Add(20, 20, coverage);
         Assert.Equal(1, atlas.Generation);
         Assert.Equal(1, log.Count("glyph atlas full"));
         Assert.Null(atlas.Add(100, 10, new byte[1000]));
+    }
+
+    /// <summary>
+    /// Glyphs of one size, and small and big ones taking turns, as a result screen's labels and numbers arrive.
+    /// Packed a row at a time with every glyph on the current row, the big ones left the small ones' rows mostly
+    /// empty, and the room a wider atlas gained beside its old rows went unused: the atlas doubled for glyphs
+    /// that fit the size before. It may grow only once it holds most of what it can.
+    /// </summary>
+    [Theory]
+    [InlineData(20, 20)]
+    [InlineData(12, 30)]
+    public void The_atlas_grows_only_when_it_is_mostly_full(int small, int big)
+    {
+        var atlas = new GlyphAtlas(initialSize: 128, maxSize: 1024);
+        var placed = new List<System.Drawing.Rectangle>();
+        long held = 0;
+        for (int i = 0; atlas.Width * atlas.Height < 1024 * 512; i++)
+        {
+            int size = i % 2 == 0 ? small : big;
+            long before = (long)atlas.Width * atlas.Height;
+            placed.Add(atlas.Add(size, size, new byte[size * size])!.Value);
+            if (atlas.Width * atlas.Height > before)
+                Assert.True(held * 5 >= before * 3, $"grown from {before} pixels holding {held} at glyph {i}");
+            held += size * size;
+        }
+
+        Assert.Equal(0, atlas.Generation);
+        Assert.All(placed, r => Assert.True(r.Right <= atlas.Width && r.Bottom <= atlas.Height, $"{r} outside {atlas.Width}x{atlas.Height}"));
+        for (int i = 0; i < placed.Count; i++)
+            for (int j = i + 1; j < placed.Count; j++)
+                Assert.False(placed[i].IntersectsWith(placed[j]), $"{placed[i]} overlaps {placed[j]}");
     }
 }
