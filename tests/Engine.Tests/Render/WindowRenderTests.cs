@@ -115,6 +115,26 @@ public class WindowRenderTests
     }
 
     [RenderFact]
+    public void Lit_surfaces_without_fog_take_the_same_light_and_stay_clear_however_far()
+    {
+        using var s = new Scene();
+        var light = s.Render.Light;
+        light.SunDirection = Vector3.UnitZ;
+        light.SunIntensity = 0.5f;
+        light.AmbientColor = new Color(0.2f, 0.2f, 0.2f);
+        light.Fog = FogMode.None;
+        light.FogColor = Color.Red;
+        var white = new Material(ShaderKind.Lit, "lit") { Color = Color.White };
+        s.Add(MeshFactory.Box(), white, new Vector3(0, 3, 0));
+        s.Add(MeshFactory.Box(), white, new Vector3(-8, 8, 50)).Node.LocalScale = new Vector3(4);
+
+        var img = s.Draw();
+        Near(new Color32(179, 179, 179), At(img, Px(s, new Vector3(0, 3, -0.5f))), 3, "lit face turned to the sun");
+        Near(new Color32(51, 51, 51), At(img, Px(s, new Vector3(0, 2.5f, -0.2f))), 3, "lit face edge-on to the sun");
+        Near(new Color32(179, 179, 179), At(img, Px(s, new Vector3(-8, 8, 48))), 3, "far lit box with no fog");
+    }
+
+    [RenderFact]
     public void Textures_targets_canvases_grey_and_cover_fade_draw_as_meant()
     {
         using var s = new Scene();
