@@ -22,9 +22,12 @@ public sealed class StreakInk : Component
     {
         if (m_Spans == null) return;
         _renderer ??= Node.Get<MeshRenderer>();
-        var material = _renderer?.SharedMaterial;
-        if (_renderer == null || material == null || material.IsFadedOut) return;
+        if (_renderer == null) return;
+        // the mesh is made on the first frame, while the streak is still invisible, not when the runner first
+        // speeds up in the middle of a run
         if (_mesh == null || _renderer.Mesh != _mesh) Make(_renderer);
+        var material = _renderer.SharedMaterial;
+        if (material == null || material.IsFadedOut) return;
         var scale = material.MainTextureScale;
         var offset = material.MainTextureOffset;
         if (_laid && scale == _laidScale && offset == _laidOffset) return;
