@@ -2,8 +2,8 @@ using Leapline.Engine.Render;
 
 namespace Leapline.Engine.Host.Render;
 
-/// <summary>The program a draw runs: three for meshes, three for canvases.</summary>
-public enum DrawProgram : byte { Lit, Unlit, GreyMesh, Canvas, GreyScreen, Cover }
+/// <summary>The program a draw runs: four for meshes (the lit one with fog and without), three for canvases.</summary>
+public enum DrawProgram : byte { Lit, FoggedLit, Unlit, GreyMesh, Canvas, GreyScreen, Cover }
 
 /// <summary>
 /// How a draw samples its texture. A software renderer builds a program anew for every kind of sampling it
@@ -38,13 +38,13 @@ public readonly record struct DrawState(DrawProgram Program, BlendMode Blend, bo
 {
     public bool IsCanvas => Program >= DrawProgram.Canvas;
 
-    /// <summary>A mesh item as the mesh pass draws it.</summary>
-    public static DrawState OfItem(in DrawItem item, bool intoTexture)
+    /// <summary>A mesh item as the mesh pass draws it, in fog or not.</summary>
+    public static DrawState OfItem(in DrawItem item, bool intoTexture, bool fogged)
     {
         var mat = item.Material;
         var program = mat.Shader switch
         {
-            ShaderKind.Lit => DrawProgram.Lit,
+            ShaderKind.Lit => fogged ? DrawProgram.FoggedLit : DrawProgram.Lit,
             ShaderKind.GreyScreen => DrawProgram.GreyMesh,
             _ => DrawProgram.Unlit,
         };

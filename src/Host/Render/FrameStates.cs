@@ -13,13 +13,14 @@ public static class FrameStates
     {
         bool screenDrawn = false;
         RenderTexture? capture = null;
+        bool fogged = frame.Light.Fog != FogMode.None;
         foreach (ref readonly var view in frame.Views)
         {
             bool intoTexture = view.Target != null || frame.GreyScale;
             foreach (ulong key in frame.OrderOf(view))
             {
                 ref readonly var item = ref frame.ItemOf(key);
-                if (item.Mesh.DrawnIndexCount >= 3) into.Add(DrawState.OfItem(item, intoTexture));
+                if (item.Mesh.DrawnIndexCount >= 3) into.Add(DrawState.OfItem(item, intoTexture, fogged));
             }
             if (view.Target == null) screenDrawn = true;
             else if (view.DrawsCanvases)

@@ -84,6 +84,7 @@ sealed unsafe class GpuWarmUp
         var program = state.Program switch
         {
             DrawProgram.Lit => _shaders.Lit,
+            DrawProgram.FoggedLit => _shaders.FoggedLit,
             DrawProgram.GreyMesh => _shaders.GreyMesh,
             _ => _shaders.Unlit,
         };

@@ -22,13 +22,14 @@ sealed unsafe class MeshPass
         _serial++;
         Clear(view.Clear, view.ClearColor);
         _gl.DepthTest(true);
+        bool fogged = frame.Light.Fog != FogMode.None;
         foreach (ulong key in frame.OrderOf(view))
         {
             ref readonly var item = ref frame.ItemOf(key);
             var mesh = _cache.Mesh(item.Mesh);
             if (mesh == null) continue;
             var mat = item.Material;
-            var program = _shaders.ForMesh(mat.Shader);
+            var program = _shaders.ForMesh(mat.Shader, fogged);
             if (program == null) continue;
             uint texture = _cache.Texture(mat.MainTexture);
 

@@ -5,11 +5,12 @@ namespace Leapline.Engine.Host.Render;
 /// <summary>Every program the renderer draws with, compiled once when the renderer starts.</summary>
 sealed class ShaderLibrary
 {
-    public readonly ShaderProgram? Lit, Unlit, GreyMesh, Ui, UiGrey, Cover;
+    public readonly ShaderProgram? Lit, FoggedLit, Unlit, GreyMesh, Ui, UiGrey, Cover;
 
     public ShaderLibrary()
     {
         Lit = ShaderProgram.Compile("lit", ShaderSources.MeshVertex, ShaderSources.LitFragment);
+        FoggedLit = ShaderProgram.Compile("fogged lit", ShaderSources.MeshVertex, ShaderSources.FoggedLitFragment);
         Unlit = ShaderProgram.Compile("unlit", ShaderSources.MeshVertex, ShaderSources.UnlitFragment);
         GreyMesh = ShaderProgram.Compile("grey", ShaderSources.MeshVertex, ShaderSources.GreyFragment);
         Ui = ShaderProgram.Compile("canvas", ShaderSources.UiVertex, ShaderSources.UnlitFragment);
@@ -17,10 +18,10 @@ sealed class ShaderLibrary
         Cover = ShaderProgram.Compile("cover fade", ShaderSources.UiVertex, ShaderSources.CoverFragment);
     }
 
-    /// <summary>The program for a mesh drawn with this kind of material.</summary>
-    public ShaderProgram? ForMesh(ShaderKind kind) => kind switch
+    /// <summary>The program for a mesh drawn with this kind of material, in fog or not.</summary>
+    public ShaderProgram? ForMesh(ShaderKind kind, bool fogged) => kind switch
     {
-        ShaderKind.Lit => Lit,
+        ShaderKind.Lit => fogged ? FoggedLit : Lit,
         ShaderKind.GreyScreen => GreyMesh,
         _ => Unlit,
     };
@@ -35,6 +36,6 @@ sealed class ShaderLibrary
 
     public void Release()
     {
-        foreach (var p in new[] { Lit, Unlit, GreyMesh, Ui, UiGrey, Cover }) p?.Release();
+        foreach (var p in new[] { Lit, FoggedLit, Unlit, GreyMesh, Ui, UiGrey, Cover }) p?.Release();
     }
 }

@@ -31,8 +31,13 @@ static class ShaderSources
         }
         """;
 
-    /// <summary>One sun, ambient light and linear or exponential fog by depth; additive surfaces fade to black in the fog.</summary>
-    public const string LitFragment = """
+    /// <summary>One sun and ambient light: the lit surfaces while there is no fog.</summary>
+    public const string LitFragment = LitHead + LitTail;
+
+    /// <summary>The lit surfaces in linear or exponential fog by depth; additive surfaces fade to black in the fog.</summary>
+    public const string FoggedLitFragment = LitHead + LitFog + LitTail;
+
+    const string LitHead = """
         #version 330
         in vec2 v_uv;
         in vec4 v_color;
@@ -53,6 +58,12 @@ static class ShaderSources
             // our front faces turn clockwise on screen, which GL calls back faces
             if (gl_FrontFacing) n = -n;
             vec3 rgb = base.rgb * (u_ambient + u_sunColor * max(dot(n, -u_sunDir), 0.0));
+
+        """;
+
+    // the fog is worked out only by the fogged program: a software renderer shades every pixel through a
+    // branch's both sides, taken or not
+    const string LitFog = """
             if (u_fog.x > 0.5)
             {
                 // the distance in front of the camera: clip w is the view depth
@@ -62,6 +73,10 @@ static class ShaderSources
                     : exp(-u_fog.w * d);
                 rgb = mix(u_fogColor * (1.0 - u_additive), rgb, f);
             }
+
+        """;
+
+    const string LitTail = """
             o_color = vec4(rgb, base.a);
         }
         """;

@@ -114,6 +114,80 @@ public class WindowRenderTests
         Assert.Equal(255, img.Get(W / 2, H / 2).A);
     }
 
+    /// <summary>
+    /// A strip seen at a slant, its repeating picture of thin strokes scrolled part way and blended on: laid
+    /// only round the strokes it leaves the same picture as laid whole.
+    /// </summary>
+    [RenderFact]
+    public void A_strip_laid_round_its_ink_draws_the_same_picture_as_the_whole_strip()
+    {
+        var picture = new Image(64, 16);
+        var rng = new Random(5);
+        for (int line = 0; line < 6; line++)
+        {
+            int y = rng.Next(16), x0 = rng.Next(64), length = rng.Next(8, 40);
+            for (int x = x0; x < x0 + length; x++)
+            {
+                int at = (y * 64 + x % 64) * 4;
+                picture.Pixels[at] = picture.Pixels[at + 1] = picture.Pixels[at + 2] = 255;
+                picture.Pixels[at + 3] = (byte)rng.Next(60, 256);
+            }
+        }
+        var material = new Material(ShaderKind.Unlit, "strokes", BlendMode.Additive)
+        {
+            Color = Color.White.WithAlpha(0.8f), MainTexture = new Texture(picture, "strokes"), DoubleSided = true,
+            MainTextureOffset = new Vector2(0.37f, 0f),
+        };
+        var whole = MeshFactory.Quad(8f, 2.4f);
+        var spans = InkSpans.Of(picture);
+        var vertices = new Vector3[spans.MaxQuads(1) * 4];
+        var uv = new Vector2[vertices.Length];
+        int quads = spans.Lay(vertices, uv, 8f, 2.4f, Vector2.One, material.MainTextureOffset);
+        var normals = new Vector3[vertices.Length];
+        Array.Fill(normals, -Vector3.UnitZ);
+        var inked = new Mesh { Vertices = vertices, UV = uv, Normals = normals, Triangles = InkSpans.QuadIndices(quads) };
+
+        Image Draw(Mesh mesh)
+        {
+            using var s = new Scene();
+            var strip = s.Add(mesh, material, new Vector3(-1.5f, 0, 2));
+            strip.Node.LocalEuler = new Vector3(10f, -60f, 0f);
+            return s.Draw();
+        }
+        var a = Draw(whole);
+        var b = Draw(inked);
+        int lit = 0, off = 0;
+        for (int i = 0; i < a.Pixels.Length; i += 4)
+        {
+            if (a.Pixels[i] != 51 || a.Pixels[i + 1] != 102) lit++;
+            for (int c = 0; c < 3; c++)
+                if (Math.Abs(a.Pixels[i + c] - b.Pixels[i + c]) > 1) { off++; break; }
+        }
+        Assert.True(lit > 2000, $"the strokes cover {lit} pixels");
+        // a level either way where a corner's place and its texture coordinate are rounded apart
+        Assert.True(off == 0, $"{off} pixels differ");
+    }
+
+    [RenderFact]
+    public void Lit_surfaces_without_fog_take_the_same_light_and_stay_clear_however_far()
+    {
+        using var s = new Scene();
+        var light = s.Render.Light;
+        light.SunDirection = Vector3.UnitZ;
+        light.SunIntensity = 0.5f;
+        light.AmbientColor = new Color(0.2f, 0.2f, 0.2f);
+        light.Fog = FogMode.None;
+        light.FogColor = Color.Red;
+        var white = new Material(ShaderKind.Lit, "lit") { Color = Color.White };
+        s.Add(MeshFactory.Box(), white, new Vector3(0, 3, 0));
+        s.Add(MeshFactory.Box(), white, new Vector3(-8, 8, 50)).Node.LocalScale = new Vector3(4);
+
+        var img = s.Draw();
+        Near(new Color32(179, 179, 179), At(img, Px(s, new Vector3(0, 3, -0.5f))), 3, "lit face turned to the sun");
+        Near(new Color32(51, 51, 51), At(img, Px(s, new Vector3(0, 2.5f, -0.2f))), 3, "lit face edge-on to the sun");
+        Near(new Color32(179, 179, 179), At(img, Px(s, new Vector3(-8, 8, 48))), 3, "far lit box with no fog");
+    }
+
     [RenderFact]
     public void Textures_targets_canvases_grey_and_cover_fade_draw_as_meant()
     {

@@ -268,4 +268,36 @@ public class CourseContentTests
         Assert.NotNull(world.Assets.LoadTemplate(CoursePaths.LensFlare)!.Find("Sphere"));
         Assert.Equal(ShaderKind.Ribbon, world.Assets.LoadTemplate(CoursePaths.Trail)!.Get<MeshRenderer>()!.SharedMaterial!.Shader);
     }
+
+    [Fact]
+    public void A_streak_is_laid_round_its_lines_once_it_shows_and_again_as_its_picture_scrolls()
+    {
+        var world = NewWorld();
+        var quad = world.Instantiate(CoursePaths.SpeedStreaks)!.Find("RunningQuad")!;
+        var renderer = quad.Get<MeshRenderer>()!;
+        world.Frame(1f / 60f);
+        Assert.True(renderer.Mesh == null || renderer.Mesh.DrawnIndexCount == 0);
+
+        var material = renderer.Material!;
+        material.SetColor("_Color", Color.White.WithAlpha(0.5f));
+        world.Frame(1f / 60f);
+        var mesh = renderer.Mesh!;
+        Assert.True(mesh.DrawnIndexCount >= 6);
+        float laid = 0;
+        for (int t = 0; t < mesh.DrawnIndexCount; t += 6)
+        {
+            var lo = mesh.UV[mesh.Triangles[t]];
+            var hi = mesh.UV[mesh.Triangles[t + 2]];
+            laid += MathF.Abs((hi.X - lo.X) * (hi.Y - lo.Y));
+        }
+        // the lines and the filter's reach round them hold about a third of the picture; its inked rows hold 45 of its 64
+        Assert.InRange(laid, 0.05f, 0.5f);
+
+        int version = mesh.Version;
+        world.Frame(1f / 60f);
+        Assert.Equal(version, mesh.Version);
+        material.SetTextureOffset("_MainTex", new Vector2(0.3f, 0f));
+        world.Frame(1f / 60f);
+        Assert.NotEqual(version, mesh.Version);
+    }
 }

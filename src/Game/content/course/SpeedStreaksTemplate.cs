@@ -30,13 +30,18 @@ public static class SpeedStreaksTemplate
             quad.LocalEuler = new Vector3(0f, SideX[i] < 0 ? -90f : 90f, 0f);
             var r = quad.Add<MeshRenderer>();
             var material = store.Load<Material>(CoursePaths.StreakMaterials[i]);
-            // the lines are thin: only the rows of the picture they run along are laid, so the clear between
-            // them costs no drawing
-            var texture = material?.MainTexture;
-            r.Mesh = texture?.Pixels is { } picture
-                ? MeshFactory.InkedQuad(Length, Height, picture, repeats: texture.Wrap == TextureWrap.Repeat)
-                : MeshFactory.Quad(Length, Height);
             r.SharedMaterial = material;
+            // the lines are thin: only the rectangles round them are laid, where the scrolling picture shows
+            // them, so the clear between them costs no drawing
+            var texture = material?.MainTexture;
+            if (texture?.Pixels is { } picture && texture.Wrap == TextureWrap.Repeat && !texture.Mipmaps)
+            {
+                var ink = quad.Add<StreakInk>();
+                ink.m_Spans = InkSpans.Of(picture);
+                ink.m_Width = Length;
+                ink.m_Height = Height;
+            }
+            else r.Mesh = texture?.Pixels is { } still ? MeshFactory.InkedQuad(Length, Height, still, repeats: texture.Wrap == TextureWrap.Repeat) : MeshFactory.Quad(Length, Height);
         }
         return root;
     }
