@@ -45,6 +45,7 @@ public static class JitWarmUp
             Prepare(method, arguments);
         foreach (var ctor in type.GetConstructors(Everything))
             Prepare(ctor, arguments);
+        CollectionWarmUp.Use(type);
         // the enumerators and the like that walk it share its type arguments
         foreach (var nested in type.GetGenericTypeDefinition().GetNestedTypes(Everything))
             if (nested.GetGenericArguments().Length == arguments.Length)

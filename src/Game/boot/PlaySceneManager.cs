@@ -88,8 +88,10 @@ public sealed class PlaySceneManager : Component
                 break;
             case STATE.SCENEOPENSTART:
                 Cover(1f, 0f);
-                // the new scene has started and the last one is gone: what it left goes back while nothing shows
+                // the new scene has started and the last one is gone: what it left goes back while nothing shows,
+                // in a frame of its own, so the scene's first drawing follows in the next
                 World.ReleaseMemory();
+                World.HoldPicture();
                 SetState(STATE.SCENEOPENING);
                 break;
             case STATE.SCENEOPENING:

@@ -16,6 +16,8 @@ public static class WarmStates
         new(DrawProgram.Lit, BlendMode.Opaque, true, false, false, new(TextureFilter.Point, TextureWrap.Repeat, false, true, true)),
         new(DrawProgram.Lit, BlendMode.Opaque, true, true, false, new(TextureFilter.Bilinear, TextureWrap.Repeat, false, true, true)),
         new(DrawProgram.Lit, BlendMode.Opaque, true, true, false, new(TextureFilter.Point, TextureWrap.Repeat, false, true, true)),
+        new(DrawProgram.Lit, BlendMode.Opaque, true, true, false, new(TextureFilter.Bilinear, TextureWrap.Clamp, false, true, true)),
+        new(DrawProgram.Lit, BlendMode.Alpha, false, true, false, new(TextureFilter.Bilinear, TextureWrap.Repeat, false, true, true)),
         new(DrawProgram.Unlit, BlendMode.Additive, false, false, false, new(TextureFilter.Bilinear, TextureWrap.Clamp, false, true, true)),
         new(DrawProgram.Unlit, BlendMode.Additive, false, false, false, new(TextureFilter.Bilinear, TextureWrap.Repeat, false, true, true)),
         new(DrawProgram.Unlit, BlendMode.Additive, false, true, false, new(TextureFilter.Point, TextureWrap.Repeat, false, true, true)),

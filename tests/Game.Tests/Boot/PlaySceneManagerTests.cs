@@ -74,9 +74,10 @@ public class PlaySceneManagerTests
     }
 
     /// <summary>
-    /// A change holds the picture for the frame that builds the next scene and for that scene's first frame, and
-    /// for no other: each held frame keeps a picture drawn with the cover closed, so the player sees the same
-    /// closed cover, and the scene's first drawing, still covered, follows at once.
+    /// A change holds the picture for the frame that builds the next scene, for that scene's first frame and for
+    /// the frame that hands back what the last scene left, and for no other: each held frame keeps a picture
+    /// drawn with the cover closed, so the player sees the same closed cover, and the scene's first drawing
+    /// follows at once as the cover begins to open.
     /// </summary>
     [Theory]
     [InlineData(SceneNames.InGame)]
@@ -102,8 +103,8 @@ public class PlaySceneManagerTests
             if (held.Count == 1) Assert.Equal(SceneNames.Title, scene);
             else Assert.Equal(next, scene);
         }
-        Assert.Equal(2, held.Count);
-        Assert.Equal(held[0] + 1, held[1]);
+        Assert.Equal(3, held.Count);
+        Assert.Equal([held[0], held[0] + 1, held[0] + 2], held);
         Assert.Equal(next, world.ActiveScene);
         // the run's overlays readied their texts in the held frame and left no copy behind to be drawn
         Assert.Empty(world.FindComponents<GoalScene>());

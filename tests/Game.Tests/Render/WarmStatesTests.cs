@@ -77,6 +77,36 @@ public class WarmStatesTests
         Change(SceneNames.Tutorial);
         Change(SceneNames.Title);
 
+        AssertAllWarmed(recorder);
+    }
+
+    public static TheoryData<int> Grades => [.. Enumerable.Range(0, GlobalValue.NumOfGrade)];
+
+    /// <summary>
+    /// Each grade dresses its course in its own blocks (sliding, vanishing, see-through) and sky: a run of each,
+    /// played by the autopilot with a character of its own so that every skill's effects are drawn too, draws
+    /// with no state the boot did not warm.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Grades))]
+    public void Every_state_a_run_of_each_grade_draws_with_is_warmed_at_boot(int grade)
+    {
+        var everyoneOwned = TestSaves.AllGradesOpen(save => Array.Fill(save.m_CharaChip, 1_000_000));
+        using var play = new Autoplay(3, everyoneOwned, grade, character: grade);
+        var recorder = new StateRecorder();
+        RenderSystem.Get(play.World).Backend = recorder;
+
+        play.World.LoadSceneNow(SceneNames.Title);
+        for (int i = 0; i < 60 * 150 && GameReport.Runs.Count == 0; i++) play.Frame();
+        for (int i = 0; i < 180; i++) play.Frame();
+
+        var run = Assert.Single(GameReport.Runs);
+        Assert.Equal((grade, grade), (run.Grade, run.Character));
+        AssertAllWarmed(recorder);
+    }
+
+    static void AssertAllWarmed(StateRecorder recorder)
+    {
         var missing = recorder.States.Except(WarmStates.All).Select(Source).Distinct().ToList();
         Assert.True(missing.Count == 0, "not warmed at boot:\n" + string.Join("\n", missing));
     }
