@@ -15,12 +15,12 @@ public class PlaySceneManagerTests
     }
 
     [Fact]
-    public void The_first_scene_is_uncovered_within_the_fade_and_two_frames()
+    public void The_first_scene_is_uncovered_within_the_fade_and_three_frames()
     {
         var (world, psm) = Boot();
         world.Frames(1);
         Assert.Equal(1f, psm.FadeAlpha);
-        world.Frames(24 + 2);
+        world.Frames(24 + 3);
         Assert.Equal(PlaySceneManager.STATE.SCENEOPENEND, psm.m_State);
         Assert.Equal(0f, psm.FadeAlpha);
         Assert.Equal(1f, psm.Range);
@@ -102,8 +102,9 @@ public class PlaySceneManagerTests
             if (held.Count == 1) Assert.Equal(SceneNames.Title, scene);
             else Assert.Equal(next, scene);
         }
-        Assert.Equal(2, held.Count);
-        Assert.Equal(held[0] + 1, held[1]);
+        // the old scene's last frame, the new one's first, its uploads and its memory release: in a row
+        Assert.Equal(4, held.Count);
+        Assert.Equal(Enumerable.Range(held[0], 4), held);
         Assert.Equal(next, world.ActiveScene);
         // the run's overlays readied their texts in the held frame and left no copy behind to be drawn
         Assert.Empty(world.FindComponents<GoalScene>());
