@@ -181,9 +181,10 @@ public sealed class InGameScene : Component
     }
 
     /// <summary>
-    /// The goal and game-over overlays' texts go into the glyph atlas while the scene's first frame is held
-    /// behind the cover, not in the frame the run ends: a copy of each overlay, its number showing every digit,
-    /// stands for this frame's readying and is gone at its end, never drawn.
+    /// The HUD's and the goal and game-over overlays' texts go into the glyph atlas while the scene's first
+    /// frame is held behind the cover, not in the frame the countdown starts or the run ends: a copy of each,
+    /// its numbers showing every digit and the finish caption at every size its pop passes through, stands for
+    /// this frame's readying and is gone at its end, never drawn.
     /// </summary>
     protected override void OnRender()
     {
@@ -193,8 +194,17 @@ public sealed class InGameScene : Component
         if (m_GoalCanvasP != null)
         {
             var copy = World.Instantiate(m_GoalCanvasP);
-            if (copy.Get<GoalScene>()?.m_FlagHeightText is Label height) height.Text = digits;
+            var goal = copy.Get<GoalScene>();
+            if (goal?.m_FlagHeightText is Label height) height.Text = digits;
+            goal?.ReadyFinishSizes();
             World.Destroy(copy);
+        }
+        if (m_IngameUICanvas != null)
+        {
+            var hud = World.Instantiate(m_IngameUICanvas);
+            hud.SetActive(true);
+            foreach (var label in hud.GetAllInChildren<Label>()) label.Text += OverlayDigits;
+            World.Destroy(hud);
         }
         if (m_GameOverCanvasP != null)
         {

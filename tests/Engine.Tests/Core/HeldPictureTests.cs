@@ -90,4 +90,56 @@ public class HeldPictureTests
         world.Frame(1f / 60f);
         Assert.Equal(baked, counter.Calls);
     }
+
+    /// <summary>Draws nothing; notes the meshes each held frame asked it to upload.</summary>
+    sealed class UploadLog : IRenderBackend
+    {
+        public readonly List<string> Uploads = new();
+        public bool IsNull => false;
+        public Image? CaptureScreen() => null;
+        public void Upload(RenderFrame frame)
+        {
+            var names = new List<string>();
+            foreach (var view in frame.Views)
+                foreach (ulong key in frame.OrderOf(view)) names.Add(frame.ItemOf(key).Mesh.Name);
+            Uploads.Add(string.Join(",", names));
+        }
+    }
+
+    /// <summary>
+    /// A held frame hands the backend what the next drawing will draw, to upload ahead; a scene's first frame,
+    /// which starts everything in it, leaves that to the held frame after it; headless nothing is asked.
+    /// </summary>
+    [Fact]
+    public void A_held_frame_after_a_scenes_first_has_its_drawing_uploaded()
+    {
+        var world = new World { ScreenWidth = 540, ScreenHeight = 960, Time = { Deterministic = true } };
+        var log = new UploadLog();
+        RenderSystem.Get(world).Backend = log;
+        world.Scenes.Register("Run", w =>
+        {
+            w.CreateNode("cam").Add<Camera>();
+            var box = w.CreateNode("box");
+            box.Position = new Vector3(0, 0, 5);
+            var r = box.Add<MeshRenderer>();
+            r.Mesh = MeshFactory.Box();
+            r.Mesh.Name = "box";
+            r.SharedMaterial = new Material(ShaderKind.Unlit);
+        });
+        world.LoadSceneNow("Run");
+        world.HoldPicture();
+        world.Frame(1f / 60f);
+        Assert.Empty(log.Uploads);
+
+        world.HoldPicture();
+        world.Frame(1f / 60f);
+        Assert.Equal(["box"], log.Uploads);
+
+        world.Frame(1f / 60f);
+        Assert.Single(log.Uploads);
+        RenderSystem.Get(world).Backend = new NullRenderBackend();
+        world.HoldPicture();
+        world.Frame(1f / 60f);
+        Assert.Single(log.Uploads);
+    }
 }
