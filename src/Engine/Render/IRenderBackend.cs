@@ -17,10 +17,4 @@ public interface IRenderBackend
 
     /// <summary>Draws one frame: every view in order, the sun flares, then the canvases on top.</summary>
     void DrawFrame(RenderFrame frame) { }
-
-    /// <summary>
-    /// Brings the GPU copies of what the frame would draw up to date and draws nothing: in a frame held behind
-    /// a cover, so that the drawing after it finds its meshes, textures and render targets uploaded.
-    /// </summary>
-    void Upload(RenderFrame frame) { }
 }

@@ -30,7 +30,6 @@ public sealed class RenderSystem : IWorldSystem
     int _submittedCount;
     int _cameraSerial;
     string? _lastError;
-    int _scenesLoaded;
 
     public int Order => SystemOrder;
 
@@ -125,7 +124,6 @@ public sealed class RenderSystem : IWorldSystem
     {
         try
         {
-            _scenesLoaded = world.SceneHistory.Count;
             if (Backend.IsNull) return;
             Build(world);
             Backend.DrawFrame(Frame);
@@ -139,48 +137,10 @@ public sealed class RenderSystem : IWorldSystem
         }
         finally
         {
-            EndOfFrame();
+            Ui.Clear();
+            Array.Clear(_submitted, 0, _submittedCount);
+            _submittedCount = 0;
         }
-    }
-
-    /// <summary>
-    /// A held frame gathers what it would draw and has the backend upload it, drawing nothing. A scene's first
-    /// frame, which starts everything in it and readies its texts, leaves the uploads to the next held frame.
-    /// </summary>
-    public void PrepareDrawing(World world)
-    {
-        try
-        {
-            if (Backend.IsNull || SceneIsNew(world)) return;
-            Build(world);
-            Backend.Upload(Frame);
-        }
-        catch (Exception e)
-        {
-            string what = e.GetType().Name + ": " + e.Message;
-            if (what != _lastError) Log.Error($"render: the held frame's uploads failed: {e}");
-            _lastError = what;
-        }
-        finally
-        {
-            EndOfFrame();
-        }
-    }
-
-    /// <summary>True in the first frame after a scene was loaded.</summary>
-    bool SceneIsNew(World world)
-    {
-        int loads = world.SceneHistory.Count;
-        bool fresh = loads != _scenesLoaded;
-        _scenesLoaded = loads;
-        return fresh;
-    }
-
-    void EndOfFrame()
-    {
-        Ui.Clear();
-        Array.Clear(_submitted, 0, _submittedCount);
-        _submittedCount = 0;
     }
 
     void Build(World world)

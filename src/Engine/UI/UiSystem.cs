@@ -166,9 +166,8 @@ public sealed class UiSystem : IWorldSystem
     }
 
     /// <summary>
-    /// A held frame lays the canvases out, bakes the glyphs of their texts and hands their draw list to the
-    /// render system for its uploads, so the next drawing, often a new scene's first, finds the atlas filled
-    /// and every picture on the GPU.
+    /// A held frame lays the canvases out and bakes the glyphs of their texts, so the next drawing, often a new
+    /// scene's first, finds them in the atlas.
     /// </summary>
     public void PrepareDrawing(World world)
     {
@@ -176,7 +175,6 @@ public sealed class UiSystem : IWorldSystem
         var render = world.GetSystem<RenderSystem>();
         if (render == null || render.Backend.IsNull) return;
         PrepareElements();
-        DrawInto(render.Ui);
     }
 
     /// <summary>Every shown element readies what it draws from (a label its glyphs in the atlas).</summary>

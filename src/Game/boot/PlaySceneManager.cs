@@ -88,16 +88,10 @@ public sealed class PlaySceneManager : Component
                 break;
             case STATE.SCENEOPENSTART:
                 Cover(1f, 0f);
-                // two more frames held behind the closed cover, each with one job: the first puts what the new
-                // scene draws on the GPU; in the next, the last scene being gone, what it left goes back. The
-                // scene's first drawing comes after them, still under the closed cover
-                World.HoldPicture();
-                if (m_statefirst)
-                {
-                    m_statefirst = false;
-                    break;
-                }
+                // the new scene has started and the last one is gone: what it left goes back while nothing shows,
+                // in a frame of its own, so the scene's first drawing follows in the next
                 World.ReleaseMemory();
+                World.HoldPicture();
                 SetState(STATE.SCENEOPENING);
                 break;
             case STATE.SCENEOPENING:

@@ -17,11 +17,6 @@ public sealed class GoalScene : Component
     public const float CaptureTime = 3.33f;
     /// <summary>The picture is taken at the screen's size divided by this.</summary>
     public const int Multiplier = 1;
-    /// <summary>
-    /// The finish caption's readied sizes step down from the pop's peak by this factor, finer than the step
-    /// between two of the font's raster sizes, down to the smallest scale that still gets its own glyphs.
-    /// </summary>
-    const float PopSizeStep = 0.8f, SmallestPopScale = 0.05f;
 
     public Node? m_Finish2;
     public Label? m_FlagHeightText;
@@ -56,21 +51,6 @@ public sealed class GoalScene : Component
             m_Finish2.SetActive(true);
             m_Anim.m_isWaiting = false;
         }
-    }
-
-    /// <summary>
-    /// For a copy of the overlay laid out in a held frame and never drawn: the finish caption pops in from
-    /// nothing past its full size, and on the way its glyphs are wanted at every raster size of the font, each
-    /// new size a bake and a fresh atlas upload in a frame of the goal. Copies of the caption at scales from
-    /// the pop's peak down to nothing, each less than a raster step below the last, have all of them readied.
-    /// </summary>
-    public void ReadyFinishSizes()
-    {
-        if (m_Finish2 == null) return;
-        var pop = m_Finish2.Get<UIOneShotAnim>();
-        float peak = MathF.Max(1f, pop != null ? MathF.Max(pop.m_idling_fwk2, pop.m_idling_fwk3) : 1f);
-        for (float scale = peak; scale > SmallestPopScale; scale *= PopSizeStep)
-            World.Instantiate(m_Finish2, Node).LocalScale = new System.Numerics.Vector3(scale, scale, scale);
     }
 
     public void SetFlagHeight(float f)

@@ -181,10 +181,9 @@ public sealed class InGameScene : Component
     }
 
     /// <summary>
-    /// The HUD's and the goal and game-over overlays' texts go into the glyph atlas while the scene's first
-    /// frame is held behind the cover, not in the frame the countdown starts or the run ends: a copy of each,
-    /// its numbers showing every digit and the finish caption at every size its pop passes through, stands for
-    /// this frame's readying and is gone at its end, never drawn.
+    /// The goal and game-over overlays' texts go into the glyph atlas while the scene's first frame is held
+    /// behind the cover, not in the frame the run ends: a copy of each overlay, its number showing every digit,
+    /// stands for this frame's readying and is gone at its end, never drawn.
     /// </summary>
     protected override void OnRender()
     {
@@ -194,17 +193,8 @@ public sealed class InGameScene : Component
         if (m_GoalCanvasP != null)
         {
             var copy = World.Instantiate(m_GoalCanvasP);
-            var goal = copy.Get<GoalScene>();
-            if (goal?.m_FlagHeightText is Label height) height.Text = digits;
-            goal?.ReadyFinishSizes();
+            if (copy.Get<GoalScene>()?.m_FlagHeightText is Label height) height.Text = digits;
             World.Destroy(copy);
-        }
-        if (m_IngameUICanvas != null)
-        {
-            var hud = World.Instantiate(m_IngameUICanvas);
-            hud.SetActive(true);
-            foreach (var label in hud.GetAllInChildren<Label>()) label.Text += OverlayDigits;
-            World.Destroy(hud);
         }
         if (m_GameOverCanvasP != null)
         {

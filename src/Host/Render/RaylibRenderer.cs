@@ -111,32 +111,6 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         _cache.FrameDone();
     }
 
-    /// <summary>Every mesh, texture and render target the frame names, uploaded as drawing it would; nothing is drawn.</summary>
-    public void Upload(RenderFrame frame)
-    {
-        if (_disposed) return;
-        Rlgl.DrawRenderBatchActive();
-        _gl.Forget();
-        foreach (ref readonly var view in frame.Views)
-        {
-            if (view.Target != null) _cache.Target(view.Target);
-            foreach (ulong key in frame.OrderOf(view))
-            {
-                ref readonly var item = ref frame.ItemOf(key);
-                if (_cache.Mesh(item.Mesh) != null) _cache.Texture(item.Material.MainTexture);
-            }
-        }
-        UploadTextures(frame.Ui);
-        UploadTextures(frame.Flares);
-        _gl.Restore();
-        _cache.BindFramebuffer(0, Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
-    }
-
-    void UploadTextures(UiDrawList list)
-    {
-        foreach (var batch in list.Batches) _cache.Texture(batch.Texture ?? batch.Material?.MainTexture);
-    }
-
     void WarmUp(int fbW, int fbH)
     {
         _warmed = true;

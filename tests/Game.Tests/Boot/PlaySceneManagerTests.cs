@@ -15,12 +15,12 @@ public class PlaySceneManagerTests
     }
 
     [Fact]
-    public void The_first_scene_is_uncovered_within_the_fade_and_three_frames()
+    public void The_first_scene_is_uncovered_within_the_fade_and_two_frames()
     {
         var (world, psm) = Boot();
         world.Frames(1);
         Assert.Equal(1f, psm.FadeAlpha);
-        world.Frames(24 + 3);
+        world.Frames(24 + 2);
         Assert.Equal(PlaySceneManager.STATE.SCENEOPENEND, psm.m_State);
         Assert.Equal(0f, psm.FadeAlpha);
         Assert.Equal(1f, psm.Range);
@@ -74,9 +74,8 @@ public class PlaySceneManagerTests
     }
 
     /// <summary>
-    /// A change holds the picture for the frame that builds the next scene, for that scene's first frame, for the
-    /// frame that uploads what it draws and for the one that hands back what the last scene left, and for no
-    /// other: each held frame keeps a picture
+    /// A change holds the picture for the frame that builds the next scene, for that scene's first frame and for
+    /// the frame that hands back what the last scene left, and for no other: each held frame keeps a picture
     /// drawn with the cover closed, so the player sees the same closed cover, and the scene's first drawing
     /// follows at once as the cover begins to open.
     /// </summary>
@@ -104,9 +103,8 @@ public class PlaySceneManagerTests
             if (held.Count == 1) Assert.Equal(SceneNames.Title, scene);
             else Assert.Equal(next, scene);
         }
-        // the old scene's last frame, the new one's first, its uploads and its memory release: in a row
-        Assert.Equal(4, held.Count);
-        Assert.Equal(Enumerable.Range(held[0], 4), held);
+        Assert.Equal(3, held.Count);
+        Assert.Equal([held[0], held[0] + 1, held[0] + 2], held);
         Assert.Equal(next, world.ActiveScene);
         // the run's overlays readied their texts in the held frame and left no copy behind to be drawn
         Assert.Empty(world.FindComponents<GoalScene>());
