@@ -29,6 +29,8 @@ public sealed class PlaySceneManager : Component
     bool _found;
     /// <summary>A scene was loaded at the end of the last frame, behind the closed cover.</summary>
     bool _loaded;
+    /// <summary>The memory the last scene left is still to be handed back, in a covered frame of its own.</summary>
+    bool _handBack;
 
     protected override void OnCreate()
     {
@@ -84,14 +86,20 @@ public sealed class PlaySceneManager : Component
                 // the new scene starts everything in it this frame; the closed cover stays on the screen as it
                 // was, and the scene's first drawing waits for the next frame, still under the cover
                 if (_loaded) World.HoldPicture();
+                // the boot's leavings go back in the program's first frame, which is long anyway
+                else World.ReleaseMemory();
+                _handBack = _loaded;
                 _loaded = false;
                 break;
             case STATE.SCENEOPENSTART:
                 Cover(1f, 0f);
                 // the new scene has started and the last one is gone: what it left goes back while nothing shows,
                 // in a frame of its own, so the scene's first drawing follows in the next
-                World.ReleaseMemory();
-                World.HoldPicture();
+                if (_handBack)
+                {
+                    World.ReleaseMemory();
+                    World.HoldPicture();
+                }
                 SetState(STATE.SCENEOPENING);
                 break;
             case STATE.SCENEOPENING:
