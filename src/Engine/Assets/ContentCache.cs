@@ -160,14 +160,7 @@ public sealed class ContentCache
 
         var samples = new short[count];
         var body = MemoryMarshal.AsBytes(samples.AsSpan());
-        int inHead = Math.Min(head.Length - at, body.Length);
-        head.AsSpan(at, inHead).CopyTo(body);
-        file.ReadExactly(body[inHead..]);
-        Span<byte> seal = stackalloc byte[8];
-        int sealInHead = head.Length - at - inHead;
-        head.AsSpan(at + inHead, sealInHead).CopyTo(seal);
-        file.ReadExactly(seal[sealInHead..]);
-        if (Seal(head.AsSpan(0, at), body) != BinaryPrimitives.ReadUInt64LittleEndian(seal)) { fault = "it is damaged (its checksum does not match)"; return null; }
+        if (!ReadSealedBody(file, head, at, body)) { fault = DamagedFault; return null; }
         if (!BitConverter.IsLittleEndian) SwapEach(MemoryMarshal.Cast<byte, ushort>(body));
         fault = "";
         return new AudioClip(path, samples, scale, channels, rate);
@@ -179,6 +172,24 @@ public sealed class ContentCache
     }
 
     /// <summary>The file's checksum: of its head and of its samples, taken apart so that each can be read into its own buffer.</summary>
+    public const string DamagedFault = "it is damaged (its checksum does not match)";
+
+    /// <summary>
+    /// Reads a kept file's body, whose first bytes came with the head read so far (from <paramref name="at"/>),
+    /// and the seal after it: true when the seal matches the head and the body.
+    /// </summary>
+    public static bool ReadSealedBody(Stream file, byte[] head, int at, Span<byte> body)
+    {
+        int inHead = Math.Min(head.Length - at, body.Length);
+        head.AsSpan(at, inHead).CopyTo(body);
+        file.ReadExactly(body[inHead..]);
+        Span<byte> seal = stackalloc byte[8];
+        int sealInHead = head.Length - at - inHead;
+        head.AsSpan(at + inHead, sealInHead).CopyTo(seal);
+        file.ReadExactly(seal[sealInHead..]);
+        return Seal(head.AsSpan(0, at), body) == BinaryPrimitives.ReadUInt64LittleEndian(seal);
+    }
+
     public static ulong Seal(ReadOnlySpan<byte> head, ReadOnlySpan<byte> samples) =>
         Checksum(head) ^ System.Numerics.BitOperations.RotateLeft(Checksum(samples), 1);
 

@@ -74,15 +74,7 @@ public static class ImageCacheFile
         if (at + size + 8 != length) { fault = "its pixels do not fill it"; return null; }
 
         var image = new Image(width, height);
-        var body = image.Pixels.AsSpan();
-        int inHead = (int)Math.Min(head.Length - at, size);
-        head.AsSpan(at, inHead).CopyTo(body);
-        file.ReadExactly(body[inHead..]);
-        Span<byte> seal = stackalloc byte[8];
-        int sealInHead = head.Length - at - inHead;
-        head.AsSpan(at + inHead, sealInHead).CopyTo(seal);
-        file.ReadExactly(seal[sealInHead..]);
-        if (ContentCache.Seal(head.AsSpan(0, at), body) != BinaryPrimitives.ReadUInt64LittleEndian(seal)) { fault = "it is damaged (its checksum does not match)"; return null; }
+        if (!ContentCache.ReadSealedBody(file, head, at, image.Pixels)) { fault = ContentCache.DamagedFault; return null; }
         fault = "";
         return new KeptImage(image, border);
     }
