@@ -27,10 +27,8 @@ public sealed class PlaySceneManager : Component
     public UiImage? m_FadeImage;
     public UiImage? m_RawImage;
     bool _found;
-    /// <summary>A scene was loaded at the end of the last frame, behind the closed cover.</summary>
+    /// <summary>A scene was loaded behind the closed cover and is opening: the last one's memory is still to go back.</summary>
     bool _loaded;
-    /// <summary>The memory the last scene left is still to be handed back, in a covered frame of its own.</summary>
-    bool _handBack;
 
     protected override void OnCreate()
     {
@@ -88,18 +86,17 @@ public sealed class PlaySceneManager : Component
                 if (_loaded) World.HoldPicture();
                 // the boot's leavings go back in the program's first frame, which is long anyway
                 else World.ReleaseMemory();
-                _handBack = _loaded;
-                _loaded = false;
                 break;
             case STATE.SCENEOPENSTART:
                 Cover(1f, 0f);
                 // the new scene has started and the last one is gone: what it left goes back while nothing shows,
                 // in a frame of its own, so the scene's first drawing follows in the next
-                if (_handBack)
+                if (_loaded)
                 {
                     World.ReleaseMemory();
                     World.HoldPicture();
                 }
+                _loaded = false;
                 SetState(STATE.SCENEOPENING);
                 break;
             case STATE.SCENEOPENING:
