@@ -4,7 +4,7 @@ namespace Leapline.Engine.Render;
 
 /// <summary>
 /// Where a repeating picture holds ink, as rectangles in texture coordinates: bands of rows whose inked runs
-/// line up, each run widened by a texel all round for the filter's reach, wrapping across the picture's edges.
+/// line up, each run widened by half a texel all round, as far as the filter reaches, wrapping across the picture's edges.
 /// A strip whose picture scrolls along u lays only the rectangles where they show at the scroll of the moment
 /// and fills the same pixels with the same colours as the whole strip: everywhere else the filter reads clear
 /// texels only.
@@ -27,17 +27,17 @@ public sealed class InkSpans
     {
         int w = picture.Width, h = picture.Height;
         var px = picture.Pixels;
-        var inked = new bool[w * h];
-        for (int i = 0; i < w * h; i++) inked[i] = px[i * 4 + 3] != 0;
-        // a cell counts when any texel the filter may read inside it holds ink
-        var near = new bool[w * h];
+        // the grid is kept in half texels: the filter reads a texel from half a texel outside it, so a cell
+        // counts when it is one of an inked texel's four, or one of the ring round them
+        int gw = w * 2, gh = h * 2;
+        var near = new bool[gw * gh];
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {
-                if (!inked[y * w + x]) continue;
-                for (int dy = -1; dy <= 1; dy++)
-                    for (int dx = -1; dx <= 1; dx++)
-                        near[(y + dy + h) % h * w + (x + dx + w) % w] = true;
+                if (px[(y * w + x) * 4 + 3] == 0) continue;
+                for (int dy = -1; dy <= 2; dy++)
+                    for (int dx = -1; dx <= 2; dx++)
+                        near[(2 * y + dy + gh) % gh * gw + (2 * x + dx + gw) % gw] = true;
             }
 
         // runs are kept flat, start and end in turn, with no list of a value type of their own: the first run
@@ -47,15 +47,15 @@ public sealed class InkSpans
         var band = new List<int>();
         var runs = new List<int>();
         int bandTop = 0;
-        for (int y = 0; y <= h; y++)
+        for (int y = 0; y <= gh; y++)
         {
             runs.Clear();
-            if (y < h) Runs(near.AsSpan(y * w, w), runs);
-            if (band.Count > 0 && y < h && TryWiden(band, runs, w)) continue;
+            if (y < gh) Runs(near.AsSpan(y * gw, gw), runs);
+            if (band.Count > 0 && y < gh && TryWiden(band, runs, gw)) continue;
             for (int i = 0; i < band.Count; i += 2)
             {
                 if (count == spans.Length) Array.Resize(ref spans, count * 2);
-                spans[count++] = new Span(band[i] / (float)w, band[i + 1] / (float)w, 1f - y / (float)h, 1f - bandTop / (float)h);
+                spans[count++] = new Span(band[i] / (float)gw, band[i + 1] / (float)gw, 1f - y / (float)gh, 1f - bandTop / (float)gh);
             }
             band.Clear();
             band.AddRange(runs);

@@ -104,8 +104,8 @@ public class InkSpansTests
         int quads = spans.Lay(vertices, uv, Width, Height, Vector2.One, new Vector2(0.5f, 0f));
         float area = 0;
         for (int q = 0; q < quads; q++) area += (uv[q * 4 + 2].X - uv[q * 4].X) * (uv[q * 4 + 2].Y - uv[q * 4].Y);
-        // two bands of three rows round the strokes, six and five texels wide with the filter's reach, of 8 x 16
-        Assert.Equal(33f / 128f, area, 5);
+        // two bands of two rows round the strokes, five and four texels wide with the filter's half-texel reach, of 8 x 16
+        Assert.Equal(18f / 128f, area, 5);
 
         Assert.Equal(1, spans.Lay(vertices.AsSpan(0, 4), uv.AsSpan(0, 4), Width, Height, Vector2.One, new Vector2(0.5f, 0f)));
         Assert.Equal(new Vector2(0, 0), uv[0]);

@@ -11,6 +11,11 @@ namespace Leapline.Game.Content;
 public static class LensFlareTemplate
 {
     public const string SphereName = "Sphere";
+    /// <summary>
+    /// The disc is flat colour a few dozen pixels across, so only its outline shows: sixteen sides round and ten
+    /// rings up stay within half a pixel of a circle there, at well under half the triangles of a finer sphere.
+    /// </summary>
+    const int DiscSegments = 16, DiscRings = 10;
 
     public static Node Build(AssetStore store)
     {
@@ -21,7 +26,7 @@ public static class LensFlareTemplate
         sun.SetParent(root);
         sun.LocalScale = new System.Numerics.Vector3(CourseMeasures.SunDiscScale);
         var r = sun.Add<MeshRenderer>();
-        r.Mesh = MeshFactory.Sphere();
+        r.Mesh = MeshFactory.Sphere(0.5f, DiscSegments, DiscRings);
         r.SharedMaterial = store.Load<Material>(CoursePaths.SunMaterial);
         return root;
     }
