@@ -24,48 +24,70 @@ public static class CodePages
 
     /// <summary>
     /// Lets go of the compiler's clean mappings. The first call finds them and returns the bytes that were
-    /// resident in them; later calls let go of the same mappings again and return 0.
+    /// resident in them; later calls let go of the same mappings again, each only while the (much cheaper)
+    /// maps file still shows the library there, and return 0.
     /// </summary>
     public static long HandBack()
     {
         if (s_missing) return 0;
-        if (s_clean != null)
-        {
-            foreach (var (start, end) in s_clean) madvise((nint)start, (nuint)(end - start), MADV_DONTNEED);
-            return 0;
-        }
-        var found = new List<(ulong, ulong)>();
-        long handedBack = 0;
         try
         {
-            ulong start = 0, end = 0;
-            long rss = 0;
-            bool candidate = false;
-            foreach (string line in File.ReadLines("/proc/self/smaps"))
+            if (s_clean != null)
             {
-                if (IsMappingLine(line, out ulong s, out ulong e, out bool clean))
-                {
-                    start = s; end = e; rss = 0;
-                    candidate = clean && line.Contains(Library, StringComparison.Ordinal);
-                }
-                else if (candidate && line.StartsWith("Rss:", StringComparison.Ordinal)) rss = Kilobytes(line);
-                else if (candidate && line.StartsWith("Anonymous:", StringComparison.Ordinal))
-                {
-                    candidate = false;
-                    if (Kilobytes(line) != 0) continue;
-                    found.Add((start, end));
-                    if (madvise((nint)start, (nuint)(end - start), MADV_DONTNEED) == 0) handedBack += rss << 10;
-                }
+                var still = new HashSet<(ulong, ulong)>();
+                foreach (string line in File.ReadLines("/proc/self/maps"))
+                    if (IsMappingLine(line, out ulong s, out ulong e, out bool clean) && clean && line.Contains(Library, StringComparison.Ordinal))
+                        still.Add((s, e));
+                foreach (var range in s_clean)
+                    if (still.Contains(range)) madvise((nint)range.Start, (nuint)(range.End - range.Start), MADV_DONTNEED);
+                return 0;
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or OverflowException
-            or DllNotFoundException or EntryPointNotFoundException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
         {
             s_missing = true;
             return 0;
         }
-        s_clean = found;
+        long handedBack = 0;
+        try
+        {
+            var found = CleanMappings(File.ReadLines("/proc/self/smaps"), Library);
+            foreach (var (start, end, resident) in found)
+                if (madvise((nint)start, (nuint)(end - start), MADV_DONTNEED) == 0) handedBack += resident;
+            s_clean = found.Select(m => (m.Start, m.End)).ToList();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
+        {
+            s_missing = true;
+        }
         return handedBack;
+    }
+
+    /// <summary>
+    /// The mappings of a library in smaps text that hold nothing but the file's own bytes: private, not
+    /// writable, no anonymous page. With the bytes of each that are resident.
+    /// </summary>
+    public static List<(ulong Start, ulong End, long Resident)> CleanMappings(IEnumerable<string> smaps, string library)
+    {
+        var found = new List<(ulong, ulong, long)>();
+        ulong start = 0, end = 0;
+        long rss = 0;
+        bool candidate = false;
+        foreach (string line in smaps)
+        {
+            if (IsMappingLine(line, out ulong s, out ulong e, out bool clean))
+            {
+                start = s; end = e; rss = 0;
+                candidate = clean && line.Contains(library, StringComparison.Ordinal);
+            }
+            else if (candidate && line.StartsWith("Rss:", StringComparison.Ordinal)) rss = Kilobytes(line) << 10;
+            else if (candidate && line.StartsWith("Anonymous:", StringComparison.Ordinal))
+            {
+                candidate = false;
+                if (Kilobytes(line) == 0) found.Add((start, end, rss));
+            }
+        }
+        return found;
     }
 
     /// <summary>"start-end perms offset dev inode path": true for such a line, with whether it is a private file mapping that is not writable.</summary>
@@ -87,7 +109,8 @@ public static class CodePages
     {
         var digits = line.AsSpan(line.IndexOf(':') + 1).Trim();
         int unit = digits.IndexOf(' ');
-        return long.Parse(unit < 0 ? digits : digits[..unit], NumberStyles.Integer, CultureInfo.InvariantCulture);
+        // a line that is not a count reads as one page of its own, so its mapping is left alone
+        return long.TryParse(unit < 0 ? digits : digits[..unit], NumberStyles.Integer, CultureInfo.InvariantCulture, out long kb) ? kb : 1;
     }
 
     [DllImport("libc", EntryPoint = "madvise")]
