@@ -1,6 +1,7 @@
 using Leapline.Engine.Assets;
 using Leapline.Engine.Audio;
 using Leapline.Engine.Core;
+using Leapline.Engine.Tests.Assets;
 using Leapline.Engine.Tests.Platform;
 using Xunit;
 
@@ -111,5 +112,26 @@ public class ClipStreamTests
 
         Assert.Null(cache.OpenClipStream(ClipPath));
         Assert.Contains(ContentCache.DamagedFault, Assert.Single(log.At(LogLevel.Warning)));
+    }
+
+    /// <summary>Random bytes and random edits of a real track file (fixed seed): opening never throws, and a clip it gives plays.</summary>
+    [Fact]
+    public void Random_bytes_and_edits_of_a_track_file_never_throw_and_never_give_a_broken_clip()
+    {
+        using var folder = new TempFolder();
+        var cache = new ContentCache(folder.File("content"), Key);
+        var samples = new float[2 * 3000];
+        for (int i = 0; i < samples.Length; i++) samples[i] = MathF.Sin(i * 0.02f) * 0.5f;
+        var good = ContentCache.EncodeClip(AudioClip.Stereo(ClipPath, samples), ClipPath, Key);
+        Directory.CreateDirectory(folder.File("content"));
+        foreach (var (round, bytes) in CacheFileDamage.Fuzzed(good, good.Length - 8 - samples.Length * 2, "LLCACHE\0"u8.ToArray(), rounds: 300))
+        {
+            File.WriteAllBytes(cache.FileOf(ClipPath), bytes);
+            var clip = cache.OpenClipStream(ClipPath, item => item.Execute());
+            if (clip == null) continue;
+            var mixer = new AudioMixer();
+            mixer.Play(clip, loop: true);
+            foreach (float s in mixer.MixFor(0.2)) Assert.True(float.IsFinite(s), $"round {round}");
+        }
     }
 }
