@@ -1,9 +1,11 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using System.Text;
 using Leapline.Engine.Audio;
 using Leapline.Engine.Core;
 using Leapline.Engine.Platform;
+using Microsoft.Win32.SafeHandles;
 
 namespace Leapline.Engine.Assets;
 
@@ -52,6 +54,36 @@ public sealed class ContentCache
     public AudioClip? LoadClip(string path) =>
         Load(FileOf(path), "clip", stream => (DecodeClip(stream, path, Key, out string fault), fault));
 
+    /// <summary>
+    /// The kept clip of a path left in its file and read as it plays (<see cref="ClipStream"/>), or null as for
+    /// <see cref="LoadClip"/>. The whole file is checked against its seal first, a block at a time, so a
+    /// damaged file is refused here and never half played.
+    /// </summary>
+    public AudioClip? OpenClipStream(string path, Action<IThreadPoolWorkItem>? schedule = null)
+    {
+        string file = FileOf(path);
+        if (!File.Exists(file)) return null;
+        AudioClip? clip = null;
+        string fault;
+        SafeFileHandle? handle = null;
+        try
+        {
+            if (!BoundedFile.IsRegularFile(file)) fault = "it is not a regular file";
+            else
+            {
+                handle = File.OpenHandle(file, FileMode.Open, FileAccess.Read, FileShare.Read);
+                clip = OpenStreamed(handle, path, Key, schedule, out fault);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            fault = $"it could not be read ({e.Message})";
+        }
+        if (clip == null) handle?.Dispose();
+        Report(file, "clip", clip, fault);
+        return clip;
+    }
+
     /// <summary>Keeps a clip for the next session; a folder that cannot be written is said in the log and play goes on.</summary>
     public void SaveClip(string path, AudioClip clip) => Save(FileOf(path), () => EncodeClip(clip, path, Key));
 
@@ -80,9 +112,14 @@ public sealed class ContentCache
         {
             fault = $"it could not be read ({e.Message})";
         }
+        Report(file, what, asset, fault);
+        return asset;
+    }
+
+    static void Report(string file, string what, object? asset, string fault)
+    {
         if (asset == null && fault == StaleFault) Log.Info($"content cache: '{file}' ignored: {fault}; the {what} is made again");
         else if (asset == null) Log.Warn($"content cache: '{file}' ignored: {fault}; the {what} is made again");
-        return asset;
     }
 
     static void Save(string file, Func<byte[]> encode)
@@ -135,35 +172,58 @@ public sealed class ContentCache
     public static AudioClip? DecodeClip(Stream file, string path, string key, out string fault)
     {
         long length = file.Length;
-        if (length > MaxFileBytes) { fault = $"it is larger than {MaxFileBytes} bytes"; return null; }
         var head = new byte[(int)Math.Min(length, MaxHeadBytes)];
         file.ReadExactly(head);
+        if (!ReadClipHead(head, length, path, key, out var shape, out fault)) return null;
+        var samples = new short[shape.Count];
+        var body = MemoryMarshal.AsBytes(samples.AsSpan());
+        if (!ReadSealedBody(file, head, shape.At, body)) { fault = DamagedFault; return null; }
+        if (!BitConverter.IsLittleEndian) SwapEach(MemoryMarshal.Cast<byte, ushort>(body));
+        return new AudioClip(path, samples, shape.Scale, shape.Channels, shape.Rate);
+    }
+
+    /// <summary>The clip in an open file as a stream over its values, or null with the reason it is not a good one.</summary>
+    public static AudioClip? OpenStreamed(SafeFileHandle file, string path, string key, Action<IThreadPoolWorkItem>? schedule, out string fault)
+    {
+        long length = RandomAccess.GetLength(file);
+        var head = new byte[(int)Math.Min(length, MaxHeadBytes)];
+        ReadAt(file, head, 0);
+        if (!ReadClipHead(head, length, path, key, out var shape, out fault)) return null;
+        if (!CheckSealedBody(file, head, shape.At, shape.Count * 2L)) { fault = DamagedFault; return null; }
+        int frames = shape.Count / shape.Channels;
+        var stream = new ClipStream(path, file, shape.At, shape.Channels, frames, schedule);
+        return new AudioClip(path, stream, frames, shape.Scale, shape.Channels, shape.Rate);
+    }
+
+    readonly record struct ClipShape(int Channels, int Rate, int Count, float Scale, int At);
+
+    /// <summary>Reads and checks the head of a clip's file: true with the clip's shape and where its values start.</summary>
+    static bool ReadClipHead(byte[] head, long length, string path, string key, out ClipShape shape, out string fault)
+    {
+        shape = default;
+        if (length > MaxFileBytes) { fault = $"it is larger than {MaxFileBytes} bytes"; return false; }
         int at = Magic.Length;
-        if (head.Length < at + 4 || !head.AsSpan(0, at).SequenceEqual(Magic)) { fault = "it is not a content cache file"; return null; }
+        if (head.Length < at + 4 || !head.AsSpan(0, at).SequenceEqual(Magic)) { fault = "it is not a content cache file"; return false; }
         int version = BinaryPrimitives.ReadInt32LittleEndian(head.AsSpan(at)); at += 4;
         // an earlier format is what an update leaves behind; a format this build does not know is a fault
-        if (version is > 0 and < FormatVersion) { fault = StaleFault; return null; }
-        if (version != FormatVersion) { fault = $"it is of format {version}, not {FormatVersion}"; return null; }
+        if (version is > 0 and < FormatVersion) { fault = StaleFault; return false; }
+        if (version != FormatVersion) { fault = $"it is of format {version}, not {FormatVersion}"; return false; }
         if (!ReadText(head, ref at, out string fileKey) || !ReadText(head, ref at, out string filePath) || head.Length - at < ShapeBytes)
-        { fault = "it is cut short"; return null; }
-        if (fileKey != key) { fault = StaleFault; return null; }
-        if (filePath != path) { fault = $"it holds '{filePath}'"; return null; }
+        { fault = "it is cut short"; return false; }
+        if (fileKey != key) { fault = StaleFault; return false; }
+        if (filePath != path) { fault = $"it holds '{filePath}'"; return false; }
         int channels = BinaryPrimitives.ReadInt32LittleEndian(head.AsSpan(at));
         int rate = BinaryPrimitives.ReadInt32LittleEndian(head.AsSpan(at + 4));
         int count = BinaryPrimitives.ReadInt32LittleEndian(head.AsSpan(at + 8));
         float scale = BinaryPrimitives.ReadSingleLittleEndian(head.AsSpan(at + 12));
         at += ShapeBytes;
         if (channels is not (1 or 2) || rate < AudioClip.MinSampleRate || rate > AudioClip.MaxSampleRate || count < 0 || count % channels != 0)
-        { fault = "its clip has an impossible shape"; return null; }
-        if (!AudioClip.IsUsableScale(scale)) { fault = "its clip's scale is not a usable number"; return null; }
-        if (at + count * 2L + 8 != length) { fault = "its samples do not fill it"; return null; }
-
-        var samples = new short[count];
-        var body = MemoryMarshal.AsBytes(samples.AsSpan());
-        if (!ReadSealedBody(file, head, at, body)) { fault = DamagedFault; return null; }
-        if (!BitConverter.IsLittleEndian) SwapEach(MemoryMarshal.Cast<byte, ushort>(body));
+        { fault = "its clip has an impossible shape"; return false; }
+        if (!AudioClip.IsUsableScale(scale)) { fault = "its clip's scale is not a usable number"; return false; }
+        if (at + count * 2L + 8 != length) { fault = "its samples do not fill it"; return false; }
+        shape = new ClipShape(channels, rate, count, scale, at);
         fault = "";
-        return new AudioClip(path, samples, scale, channels, rate);
+        return true;
     }
 
     static void SwapEach(Span<ushort> words)
@@ -190,8 +250,47 @@ public sealed class ContentCache
         return Seal(head.AsSpan(0, at), body) == BinaryPrimitives.ReadUInt64LittleEndian(seal);
     }
 
-    public static ulong Seal(ReadOnlySpan<byte> head, ReadOnlySpan<byte> samples) =>
-        Checksum(head) ^ System.Numerics.BitOperations.RotateLeft(Checksum(samples), 1);
+    /// <summary>
+    /// Checks a kept file's body of <paramref name="bodyBytes"/> bytes and the seal after it without holding the
+    /// body: it is read through a small buffer from the file, from <paramref name="at"/> on.
+    /// </summary>
+    public static bool CheckSealedBody(SafeFileHandle file, byte[] head, int at, long bodyBytes)
+    {
+        const int Chunk = 64 << 10;
+        var buffer = ArrayPool<byte>.Shared.Rent(Chunk);
+        try
+        {
+            var sum = new Checksummer(bodyBytes);
+            long offset = at;
+            for (long left = bodyBytes; left > 0;)
+            {
+                int n = (int)Math.Min(left, Chunk);
+                ReadAt(file, buffer.AsSpan(0, n), offset);
+                sum.Add(buffer.AsSpan(0, n));
+                offset += n;
+                left -= n;
+            }
+            Span<byte> seal = stackalloc byte[8];
+            ReadAt(file, seal, offset);
+            return SealOf(Checksum(head.AsSpan(0, at)), sum.Value) == BinaryPrimitives.ReadUInt64LittleEndian(seal);
+        }
+        finally { ArrayPool<byte>.Shared.Return(buffer); }
+    }
+
+    static void ReadAt(SafeFileHandle file, Span<byte> into, long offset)
+    {
+        while (into.Length > 0)
+        {
+            int n = RandomAccess.Read(file, into, offset);
+            if (n <= 0) throw new EndOfStreamException("the file is shorter than it says");
+            into = into[n..];
+            offset += n;
+        }
+    }
+
+    public static ulong Seal(ReadOnlySpan<byte> head, ReadOnlySpan<byte> samples) => SealOf(Checksum(head), Checksum(samples));
+
+    static ulong SealOf(ulong head, ulong samples) => head ^ System.Numerics.BitOperations.RotateLeft(samples, 1);
 
     internal static int WriteText(Span<byte> w, int at, byte[] text)
     {
@@ -215,11 +314,29 @@ public sealed class ContentCache
     /// <summary>A 64-bit checksum eight bytes at a step, fast enough for the megabytes of a music track.</summary>
     public static ulong Checksum(ReadOnlySpan<byte> data)
     {
+        var sum = new Checksummer(data.Length);
+        sum.Add(data);
+        return sum.Value;
+    }
+
+    /// <summary>
+    /// <see cref="Checksum"/> taken over data that comes in pieces: every piece but the last a whole number of
+    /// eight-byte words, the total length known from the start.
+    /// </summary>
+    struct Checksummer(long length)
+    {
         const ulong Prime = 0x100000001B3UL;
-        ulong h = 0xCBF29CE484222325UL ^ (ulong)data.Length;
-        var words = MemoryMarshal.Cast<byte, ulong>(data);
-        foreach (ulong word in words) h = (h ^ word) * Prime ^ (h >> 29);
-        for (int i = words.Length * 8; i < data.Length; i++) h = (h ^ data[i]) * Prime;
-        return h;
+        ulong _h = 0xCBF29CE484222325UL ^ (ulong)length;
+
+        public readonly ulong Value => _h;
+
+        public void Add(ReadOnlySpan<byte> data)
+        {
+            ulong h = _h;
+            var words = MemoryMarshal.Cast<byte, ulong>(data);
+            foreach (ulong word in words) h = (h ^ word) * Prime ^ (h >> 29);
+            for (int i = words.Length * 8; i < data.Length; i++) h = (h ^ data[i]) * Prime;
+            _h = h;
+        }
     }
 }

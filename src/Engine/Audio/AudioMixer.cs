@@ -313,33 +313,53 @@ public sealed class AudioMixer
     }
 
     /// <summary>Adds count frames of the voice into output from frame start; true when a one-shot ran off its end.</summary>
-    static bool Render(ref Voice v, Span<float> output, int start, int count, double step, float gl, float gr, float dl, float dr)
+    bool Render(ref Voice v, Span<float> output, int start, int count, double step, float gl, float gr, float dl, float dr)
     {
         var clip = v.Clip!;
+        var stream = clip.Stream;
         int len = clip.Frames;
         double pos = v.Position;
+        if (stream != null) stream.Want(FramesMixed, (int)pos, (long)(pos + count * step) + 1, v.Loop);
         var o = output.Slice(start * Channels, count * Channels);
         int done = 0;
         while (done < count)
         {
-            // the stretch that reads inside the clip, away from its last frame, runs without any checks
+            // the stretch that reads inside one array (the clip's, or the block of a streamed one), away from
+            // its last frame, runs without any checks
+            var data = clip.Data;
+            int first = 0, end = len;
+            if (stream != null)
+            {
+                int block = Math.Min((int)pos, len - 1) / ClipStream.BlockFrames;
+                first = block * ClipStream.BlockFrames;
+                end = Math.Min(first + ClipStream.BlockFrames, len);
+                data = stream.Block(block)!;
+            }
             int run = count - done;
             if (step > 0)
             {
-                double room = Math.Floor((len - 1 - pos) / step);
+                double room = Math.Floor((end - 1 - pos) / step);
                 if (room < run) run = room > 0 ? (int)room : 0;
             }
-            else if (pos >= len - 1) run = 0;
+            else if (pos >= end - 1) run = 0;
             if (run > 0)
             {
                 var slice = o.Slice(done * Channels, run * Channels);
-                pos = clip.Channels == 1
-                    ? ReadMono(clip.Data, clip.Scale, slice, pos, step, ref gl, ref gr, dl, dr)
-                    : ReadStereo(clip.Data, clip.Scale, slice, pos, step, ref gl, ref gr, dl, dr);
+                if (data == null)
+                {
+                    // a block not read in time: silence, with the gains and the place moving on as if heard
+                    stream!.Late(run);
+                    gl += dl * run; gr += dr * run;
+                    pos += run * step;
+                }
+                else pos = clip.Channels == 1
+                    ? ReadMono(data, first, clip.Scale, slice, pos, step, ref gl, ref gr, dl, dr)
+                    : ReadStereo(data, first, clip.Scale, slice, pos, step, ref gl, ref gr, dl, dr);
                 done += run;
                 if (done == count) break;
             }
-            // the last frame: a looping clip reads its first frame after it, so the seam is as smooth as the rest
+            // the last frame of the array: a looping clip reads its first frame after its last, so the seam is
+            // as smooth as the rest
             ReadEdge(clip, pos, v.Loop, out float l, out float r);
             gl += dl; gr += dr;
             o[done * Channels] += l * gl;
@@ -356,12 +376,14 @@ public sealed class AudioMixer
         return false;
     }
 
-    static double ReadMono(short[] d, float scale, Span<float> o, double pos, double step, ref float gl, ref float gr, float dl, float dr)
+    /// <summary>Reads frames from an array whose first value is the clip's frame <paramref name="first"/>.</summary>
+    static double ReadMono(short[] d, int first, float scale, Span<float> o, double pos, double step, ref float gl, ref float gr, float dl, float dr)
     {
         for (int k = 0; k < o.Length; k += 2)
         {
-            int i = (int)pos;
-            float fr = (float)(pos - i);
+            int at = (int)pos;
+            float fr = (float)(pos - at);
+            int i = at - first;
             float s0 = d[i];
             float x = (s0 + (d[i + 1] - s0) * fr) * scale;
             gl += dl; gr += dr;
@@ -372,12 +394,13 @@ public sealed class AudioMixer
         return pos;
     }
 
-    static double ReadStereo(short[] d, float scale, Span<float> o, double pos, double step, ref float gl, ref float gr, float dl, float dr)
+    static double ReadStereo(short[] d, int first, float scale, Span<float> o, double pos, double step, ref float gl, ref float gr, float dl, float dr)
     {
         for (int k = 0; k < o.Length; k += 2)
         {
-            int i = (int)pos;
-            float fr = (float)(pos - i);
+            int at = (int)pos;
+            float fr = (float)(pos - at);
+            int i = at - first;
             int j = 2 * i;
             float l0 = d[j], r0 = d[j + 1];
             gl += dl; gr += dr;
@@ -390,7 +413,6 @@ public sealed class AudioMixer
 
     static void ReadEdge(AudioClip clip, double pos, bool loop, out float left, out float right)
     {
-        var d = clip.Data;
         float scale = clip.Scale;
         int len = clip.Frames;
         int i = Math.Min((int)pos, len - 1);
@@ -398,17 +420,20 @@ public sealed class AudioMixer
         int next = i + 1 < len ? i + 1 : loop ? 0 : -1;
         if (clip.Channels == 1)
         {
-            float s0 = d[i], s1 = next >= 0 ? d[next] : 0f;
+            float s0 = Value(clip, i, 0), s1 = next >= 0 ? Value(clip, next, 0) : 0f;
             left = right = (s0 + (s1 - s0) * fr) * scale;
         }
         else
         {
-            float l0 = d[2 * i], r0 = d[2 * i + 1];
-            float l1 = next >= 0 ? d[2 * next] : 0f, r1 = next >= 0 ? d[2 * next + 1] : 0f;
+            float l0 = Value(clip, i, 0), r0 = Value(clip, i, 1);
+            float l1 = next >= 0 ? Value(clip, next, 0) : 0f, r1 = next >= 0 ? Value(clip, next, 1) : 0f;
             left = (l0 + (l1 - l0) * fr) * scale;
             right = (r0 + (r1 - r0) * fr) * scale;
         }
     }
+
+    static short Value(AudioClip clip, int frame, int channel) =>
+        clip.Stream?.Value(frame, channel) ?? clip.Data[frame * clip.Channels + channel];
 
     /// <summary>Moves an unheard voice on; true when a one-shot ran off its end.</summary>
     static bool Advance(ref Voice v, double frames)

@@ -22,7 +22,8 @@ public static class SceneMemoryRelease
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.Trim();
+        long code = CodePages.HandBack();
         long after = Environment.WorkingSet;
-        Log.Info($"memory: {(before - after) >> 20} MB handed back in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms, {after >> 20} MB resident");
+        Log.Info($"memory: {(before - after) >> 20} MB handed back in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms ({code >> 20} MB of it the shader compiler's code), {after >> 20} MB resident");
     }
 }

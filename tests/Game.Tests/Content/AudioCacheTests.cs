@@ -1,5 +1,6 @@
 using Leapline.Engine.Assets;
 using Leapline.Engine.Audio;
+using Leapline.Engine.Core;
 using Leapline.Game.Content;
 using Leapline.Game.Tests.Support;
 using Xunit;
@@ -37,12 +38,48 @@ public class AudioCacheTests
         Assert.Equal(made.ToFloats(), cache.LoadClip(AudioPaths.MenuOK)!.ToFloats());
     }
 
-    static AudioClip Reload(ContentCache cache)
+    /// <summary>
+    /// A jingle or track is played from its file: with no file, or a damaged one, it is made afresh with a log
+    /// line, kept, and played from the new file, sounding as made.
+    /// </summary>
+    [Fact]
+    public void A_long_clip_is_streamed_from_its_file_and_a_missing_or_damaged_file_makes_it_afresh()
+    {
+        using var dir = new TempDir();
+        var lines = new List<(LogLevel Level, string Line)>();
+        Log.Listener = (level, line) => { lock (lines) lines.Add((level, line)); };
+        try
+        {
+            StreamsAndRemakes(dir, lines);
+        }
+        finally { Log.Listener = null; }
+    }
+
+    static void StreamsAndRemakes(TempDir dir, List<(LogLevel Level, string Line)> log)
+    {
+        var cache = new ContentCache(Path.Combine(dir.Path, "content"), AudioContent.CacheKey);
+        var made = AudioContent.Entries.Single(e => e.Path == AudioPaths.StartJingle).Build();
+
+        var first = Reload(cache, AudioPaths.StartJingle);
+        Assert.NotNull(first.Stream);
+        Assert.Contains(log, l => l.Level == LogLevel.Info && l.Line.Contains("not kept yet"));
+        Assert.Equal(made.ToFloats(), cache.LoadClip(AudioPaths.StartJingle)!.ToFloats());
+
+        var bytes = File.ReadAllBytes(cache.FileOf(AudioPaths.StartJingle));
+        bytes[bytes.Length - 100] ^= 0x20;
+        File.WriteAllBytes(cache.FileOf(AudioPaths.StartJingle), bytes);
+        var again = Reload(cache, AudioPaths.StartJingle);
+        Assert.NotNull(again.Stream);
+        Assert.Contains(log, l => l.Level == LogLevel.Warning && l.Line.Contains("checksum"));
+        Assert.Equal(made.ToFloats(), cache.LoadClip(AudioPaths.StartJingle)!.ToFloats());
+    }
+
+    static AudioClip Reload(ContentCache cache, string path = AudioPaths.MenuOK)
     {
         var world = TestWorld.Create();
         world.Assets.Cache = cache;
         AudioContent.Register(world.Assets);
-        return world.Assets.Load<AudioClip>(AudioPaths.MenuOK)!;
+        return world.Assets.Load<AudioClip>(path)!;
     }
 
     /// <summary>

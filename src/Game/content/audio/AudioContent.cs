@@ -72,10 +72,25 @@ public static class AudioContent
 
     static AudioClip Make(ContentCache? cache, AudioEntry entry)
     {
+        if (entry.Streams && cache != null) return MakeStreamed(cache, entry);
         if (cache?.LoadClip(entry.Path) is AudioClip kept) return kept;
         var clip = entry.Build();
         cache?.SaveClip(entry.Path, clip);
         return clip;
+    }
+
+    /// <summary>
+    /// A track played from its cache file as it goes, so its samples are never all in memory: one made afresh
+    /// (no file, or one that was not good) is written to the cache and then played from there. Where the cache
+    /// cannot be written, the track is held in memory as made.
+    /// </summary>
+    static AudioClip MakeStreamed(ContentCache cache, AudioEntry entry)
+    {
+        if (cache.OpenClipStream(entry.Path) is AudioClip kept) return kept;
+        if (!File.Exists(cache.FileOf(entry.Path))) Log.Info($"content cache: '{entry.Path}' is not kept yet; it is made and kept");
+        var made = entry.Build();
+        cache.SaveClip(entry.Path, made);
+        return File.Exists(cache.FileOf(entry.Path)) ? cache.OpenClipStream(entry.Path) ?? made : made;
     }
 
     /// <summary>
