@@ -20,6 +20,7 @@ public sealed class UiSystem : IWorldSystem
     readonly List<Canvas> _canvases = new();
     readonly CanvasArranger _arranger = new();
     readonly UiPainter _painter = new();
+    readonly StillLayer _still = new();
     readonly PointerRouter _router;
     UiFont? _font;
 
@@ -119,18 +120,23 @@ public sealed class UiSystem : IWorldSystem
         return null;
     }
 
-    /// <summary>Appends the last layout's canvases to a draw list, lowest sorting order first.</summary>
-    public void DrawInto(UiDrawList list)
+    /// <summary>
+    /// Appends the last layout's canvases to a draw list, lowest sorting order first. With
+    /// <paramref name="keepStill"/>, the elements that stayed the same for a while go into the list's still layer.
+    /// </summary>
+    public void DrawInto(UiDrawList list, bool keepStill = false)
     {
         PrepareElements();
+        _still.Begin(_world.ScreenWidth, _world.ScreenHeight);
         var layers = _arranger.Layers;
         for (int l = 0; l < layers.Count; l++)
             foreach (var e in layers[l].Elements)
             {
                 if (!e.IsActiveAndEnabled) continue;
-                try { e.Paint(_painter); _painter.End(list); }
+                try { e.Paint(_painter); _painter.End(_still); }
                 catch (Exception ex) { Log.Error($"{e.GetType().Name} on {e.Node.PathName} could not be drawn: {ex}"); }
             }
+        _still.End(list, keepStill);
     }
 
     /// <summary>Window pixels to the units of a reference canvas (for events that hit no canvas).</summary>
@@ -162,7 +168,7 @@ public sealed class UiSystem : IWorldSystem
         // headless there is nothing to draw into; the layout above still keeps the pointer and the sizes right
         var render = world.GetSystem<RenderSystem>();
         if (render == null || render.Backend.IsNull) return;
-        DrawInto(render.Ui);
+        DrawInto(render.Ui, keepStill: true);
     }
 
     /// <summary>
