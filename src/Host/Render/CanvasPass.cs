@@ -25,7 +25,8 @@ sealed unsafe class CanvasPass : IGpuResource
     /// <summary>The picture of a list's still layer, drawn by a pass of its own so the list's upload need not wait for it.</summary>
     readonly GpuTarget _layer = new(null);
     CanvasPass? _layerPass;
-    int _layerVersion = -1;
+    UiDrawList? _layerDrawn;
+    int _layerVersion;
 
     public int DrawCalls { get; set; }
 
@@ -44,7 +45,8 @@ sealed unsafe class CanvasPass : IGpuResource
     {
         if (list.Layer == null || !HasLayerBatch(list)) return;
         bool made = _layer.Ensure(fbWidth, fbHeight, TextureFilter.Point);
-        if (!made && _layerVersion == list.LayerVersion) return;
+        if (!made && _layerDrawn == list.Layer && _layerVersion == list.LayerVersion) return;
+        _layerDrawn = list.Layer;
         _layerVersion = list.LayerVersion;
         _cache.BindFramebuffer(_layer.Framebuffer, _layer.Width, _layer.Height);
         _gl.Scissor(false);
@@ -163,7 +165,7 @@ sealed unsafe class CanvasPass : IGpuResource
     {
         _layer.Release();
         _layerPass?.Release();
-        _layerVersion = -1;
+        _layerDrawn = null;
         if (_vao == 0) return;
         Rlgl.UnloadVertexArray(_vao);
         Rlgl.UnloadVertexBuffer(_vbo);
