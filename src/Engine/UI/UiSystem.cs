@@ -8,7 +8,8 @@ namespace Leapline.Engine.UI;
 /// The canvases of a world. At the start of a frame it lays them out and routes the pointer to their elements,
 /// after the components' updates it lays them out again, and in the render slot it tells listeners the canvases
 /// are about to be drawn, lays them out once more and appends every active canvas, by sorting order, to the
-/// render system's canvas draw list (when the world has a render system that draws). Each of these layouts
+/// render system's canvas draw list (when the world has a render system that draws), the elements that stayed the
+/// same for a while as one still layer (<see cref="StillLayer"/>). Each of these layouts
 /// happens only when something a layout reads has changed since the last one (a rectangle, a transform, an
 /// activity, a parent, a component, the window's size), so a frame where nothing moved lays out nothing.
 /// </summary>

@@ -9,7 +9,8 @@ namespace Leapline.Engine.Host.Render;
 /// <summary>
 /// Draws a canvas draw list (or the sun flares, which use the same kind of list) in window pixel space over
 /// what is in the bound framebuffer: one buffer upload a list, one draw call a batch, with its blending,
-/// texture, material and clip rectangle.
+/// texture, material and clip rectangle. A list's still layer is drawn into a picture of its own only when it
+/// changed, and shown through the list's layer batch.
 /// </summary>
 sealed unsafe class CanvasPass : IGpuResource
 {
