@@ -21,7 +21,8 @@ public enum ShaderKind
     Ui,
 }
 
-public enum BlendMode { Opaque, Alpha, Additive }
+/// <summary>How a draw meets what is under it; premultiplied is for pictures whose colours already carry their alpha.</summary>
+public enum BlendMode { Opaque, Alpha, Additive, Premultiplied }
 
 /// <summary>
 /// A shader with named properties: colours ("_Color", "_TintColor", "_FaceColor", "_OutlineColor"),

@@ -13,6 +13,8 @@ public struct UiBatch
     public Vector4 Clip;
     public int FirstIndex;
     public int IndexCount;
+    /// <summary>Lays the list's still layer (<see cref="UiDrawList.Layer"/>, drawn once into a picture) through these triangles.</summary>
+    public bool Layer;
 }
 
 /// <summary>
@@ -46,10 +48,26 @@ public sealed class UiDrawList
 
     public static readonly Vector4 NoClip = new(0, 0, -1, -1);
 
+    /// <summary>
+    /// The canvas parts that stayed the same for a while, in drawing order: the backend draws them into a picture
+    /// of the window when <see cref="LayerVersion"/> changes and shows that picture through the list's layer
+    /// batch. Kept from frame to frame; <see cref="Clear"/> leaves it.
+    /// </summary>
+    public UiDrawList? Layer { get; internal set; }
+    /// <summary>Changes whenever <see cref="Layer"/> holds a different picture.</summary>
+    public int LayerVersion { get; internal set; }
+
     public void Clear() { VertexCount = 0; IndexCount = 0; _batches.Clear(); }
 
     /// <summary>Appends triangles; vertices' indices are relative to the first vertex appended here.</summary>
-    public void Add(ReadOnlySpan<UiVertex> vertices, ReadOnlySpan<int> indices, Texture? texture, Material? material, BlendMode blend, Vector4 clip)
+    public void Add(ReadOnlySpan<UiVertex> vertices, ReadOnlySpan<int> indices, Texture? texture, Material? material, BlendMode blend, Vector4 clip) =>
+        Add(vertices, indices, texture, material, blend, clip, false);
+
+    /// <summary>Appends the triangles (in window pixels, texture coordinates on the window) through which the still layer shows.</summary>
+    public void AddLayer(ReadOnlySpan<UiVertex> vertices, ReadOnlySpan<int> indices) =>
+        Add(vertices, indices, null, null, BlendMode.Premultiplied, NoClip, true);
+
+    void Add(ReadOnlySpan<UiVertex> vertices, ReadOnlySpan<int> indices, Texture? texture, Material? material, BlendMode blend, Vector4 clip, bool layer)
     {
         if (vertices.Length == 0 || indices.Length == 0) return;
         Ensure(vertices.Length, indices.Length);
@@ -62,14 +80,14 @@ public sealed class UiDrawList
         if (_batches.Count > 0)
         {
             var last = _batches[^1];
-            if (last.Texture == texture && last.Material == material && last.Blend == blend && last.Clip == clip && last.FirstIndex + last.IndexCount == first)
+            if (last.Layer == layer && last.Texture == texture && last.Material == material && last.Blend == blend && last.Clip == clip && last.FirstIndex + last.IndexCount == first)
             {
                 last.IndexCount += indices.Length;
                 _batches[^1] = last;
                 return;
             }
         }
-        _batches.Add(new UiBatch { Texture = texture, Material = material, Blend = blend, Clip = clip, FirstIndex = first, IndexCount = indices.Length });
+        _batches.Add(new UiBatch { Texture = texture, Material = material, Blend = blend, Clip = clip, FirstIndex = first, IndexCount = indices.Length, Layer = layer });
     }
 
     /// <summary>Appends one quad, corners in order top-left, top-right, bottom-right, bottom-left.</summary>

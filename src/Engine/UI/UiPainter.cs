@@ -79,25 +79,31 @@ internal sealed class UiPainter
         for (int i = 1; i + 1 < hull.Length; i++) Triangle(first, first + i, first + i + 1);
     }
 
-    public void End(UiDrawList list)
+    /// <summary>Hands the element's triangles, with their bounds in window pixels, to the frame's still layer sorting.</summary>
+    public void End(StillLayer frame)
     {
         var e = _element!;
         _element = null;
         if (_indexCount == 0 || !_visible) return;
+        var lo = new Vector2(float.MaxValue);
+        var hi = new Vector2(float.MinValue);
+        for (int i = 0; i < _vertexCount; i++)
+        {
+            lo = Vector2.Min(lo, _vertices[i].Position);
+            hi = Vector2.Max(hi, _vertices[i].Position);
+        }
         var clip = e.Clip;
         if (clip.Z >= 0)
         {
-            var lo = new Vector2(float.MaxValue);
-            var hi = new Vector2(float.MinValue);
-            for (int i = 0; i < _vertexCount; i++)
-            {
-                lo = Vector2.Min(lo, _vertices[i].Position);
-                hi = Vector2.Max(hi, _vertices[i].Position);
-            }
             float cx1 = clip.X + clip.Z, cy1 = clip.Y + clip.W;
             if (hi.X <= clip.X || lo.X >= cx1 || hi.Y <= clip.Y || lo.Y >= cy1) return;
             if (lo.X >= clip.X && hi.X <= cx1 && lo.Y >= clip.Y && hi.Y <= cy1) clip = UiDrawList.NoClip;
+            else
+            {
+                lo = Vector2.Max(lo, new Vector2(clip.X, clip.Y));
+                hi = Vector2.Min(hi, new Vector2(cx1, cy1));
+            }
         }
-        list.Add(_vertices.AsSpan(0, _vertexCount), _indices.AsSpan(0, _indexCount), _texture, e.Material, e.Blend, clip);
+        frame.Add(e, _vertices.AsSpan(0, _vertexCount), _indices.AsSpan(0, _indexCount), _texture, e.Material, e.Blend, clip, lo, hi);
     }
 }

@@ -8,7 +8,8 @@ namespace Leapline.Engine.UI;
 /// The canvases of a world. At the start of a frame it lays them out and routes the pointer to their elements,
 /// after the components' updates it lays them out again, and in the render slot it tells listeners the canvases
 /// are about to be drawn, lays them out once more and appends every active canvas, by sorting order, to the
-/// render system's canvas draw list (when the world has a render system that draws). Each of these layouts
+/// render system's canvas draw list (when the world has a render system that draws), the elements that stayed the
+/// same for a while as one still layer (<see cref="StillLayer"/>). Each of these layouts
 /// happens only when something a layout reads has changed since the last one (a rectangle, a transform, an
 /// activity, a parent, a component, the window's size), so a frame where nothing moved lays out nothing.
 /// </summary>
@@ -20,6 +21,7 @@ public sealed class UiSystem : IWorldSystem
     readonly List<Canvas> _canvases = new();
     readonly CanvasArranger _arranger = new();
     readonly UiPainter _painter = new();
+    readonly StillLayer _still = new();
     readonly PointerRouter _router;
     UiFont? _font;
 
@@ -119,18 +121,23 @@ public sealed class UiSystem : IWorldSystem
         return null;
     }
 
-    /// <summary>Appends the last layout's canvases to a draw list, lowest sorting order first.</summary>
-    public void DrawInto(UiDrawList list)
+    /// <summary>
+    /// Appends the last layout's canvases to a draw list, lowest sorting order first. With
+    /// <paramref name="keepStill"/>, the elements that stayed the same for a while go into the list's still layer.
+    /// </summary>
+    public void DrawInto(UiDrawList list, bool keepStill = false)
     {
         PrepareElements();
+        _still.Begin(_world.ScreenWidth, _world.ScreenHeight);
         var layers = _arranger.Layers;
         for (int l = 0; l < layers.Count; l++)
             foreach (var e in layers[l].Elements)
             {
                 if (!e.IsActiveAndEnabled) continue;
-                try { e.Paint(_painter); _painter.End(list); }
+                try { e.Paint(_painter); _painter.End(_still); }
                 catch (Exception ex) { Log.Error($"{e.GetType().Name} on {e.Node.PathName} could not be drawn: {ex}"); }
             }
+        _still.End(list, keepStill);
     }
 
     /// <summary>Window pixels to the units of a reference canvas (for events that hit no canvas).</summary>
@@ -162,7 +169,7 @@ public sealed class UiSystem : IWorldSystem
         // headless there is nothing to draw into; the layout above still keeps the pointer and the sizes right
         var render = world.GetSystem<RenderSystem>();
         if (render == null || render.Backend.IsNull) return;
-        DrawInto(render.Ui);
+        DrawInto(render.Ui, keepStill: true);
     }
 
     /// <summary>

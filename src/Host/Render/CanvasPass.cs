@@ -9,7 +9,8 @@ namespace Leapline.Engine.Host.Render;
 /// <summary>
 /// Draws a canvas draw list (or the sun flares, which use the same kind of list) in window pixel space over
 /// what is in the bound framebuffer: one buffer upload a list, one draw call a batch, with its blending,
-/// texture, material and clip rectangle.
+/// texture, material and clip rectangle. A list's still layer is drawn into a picture of its own only when it
+/// changed, and shown through the list's layer batch.
 /// </summary>
 sealed unsafe class CanvasPass : IGpuResource
 {
@@ -22,6 +23,11 @@ sealed unsafe class CanvasPass : IGpuResource
     uint _vao, _vbo, _ebo;
     int _vertexCapacity, _indexCapacity;
     bool _reportedSize;
+    /// <summary>The picture of a list's still layer, drawn by a pass of its own so the list's upload need not wait for it.</summary>
+    readonly GpuTarget _layer = new(null);
+    CanvasPass? _layerPass;
+    UiDrawList? _layerDrawn;
+    int _layerVersion;
 
     public int DrawCalls { get; set; }
 
@@ -31,6 +37,33 @@ sealed unsafe class CanvasPass : IGpuResource
     /// <param name="fbWidth">Width of the framebuffer drawn into.</param>
     public void Draw(UiDrawList list, int uiWidth, int uiHeight, int fbWidth, int fbHeight) =>
         Draw(list, uiWidth, uiHeight, fbWidth, fbHeight, 0, null);
+
+    /// <summary>
+    /// Draws a list's still layer into its picture of the framebuffer's size when the layer changed or the size did;
+    /// binds the picture's framebuffer to do so, so call it before binding the one to draw into.
+    /// </summary>
+    public void PrepareLayer(UiDrawList list, int uiWidth, int uiHeight, int fbWidth, int fbHeight)
+    {
+        if (list.Layer == null || !HasLayerBatch(list)) return;
+        bool made = _layer.Ensure(fbWidth, fbHeight, TextureFilter.Point);
+        if (!made && _layerDrawn == list.Layer && _layerVersion == list.LayerVersion) return;
+        _layerDrawn = list.Layer;
+        _layerVersion = list.LayerVersion;
+        _cache.BindFramebuffer(_layer.Framebuffer, _layer.Width, _layer.Height);
+        _gl.Scissor(false);
+        Rlgl.ClearColor(0, 0, 0, 0);
+        Rlgl.ClearScreenBuffers();
+        _layerPass ??= new CanvasPass(_shaders, _cache, _gl);
+        _layerPass.DrawCalls = 0;
+        _layerPass.Draw(list.Layer, uiWidth, uiHeight, _layer.Width, _layer.Height);
+        DrawCalls += _layerPass.DrawCalls;
+    }
+
+    static bool HasLayerBatch(UiDrawList list)
+    {
+        foreach (var batch in list.Batches) if (batch.Layer) return true;
+        return false;
+    }
 
     /// <summary>Covers the framebuffer with a GPU texture through a canvas program (the grey screen).</summary>
     public void DrawFullScreen(uint texture, ShaderProgram program, int width, int height)
@@ -59,7 +92,7 @@ sealed unsafe class CanvasPass : IGpuResource
             var mat = batch.Material;
             var program = programOverride ?? _shaders.ForCanvas(mat);
             if (program == null) continue;
-            uint texture = textureOverride != 0 ? textureOverride : _cache.Texture(batch.Texture ?? mat?.MainTexture);
+            uint texture = textureOverride != 0 ? textureOverride : batch.Layer ? _layer.ColorTexture : _cache.Texture(batch.Texture ?? mat?.MainTexture);
             _gl.Blend(batch.Blend);
             Clip(batch.Clip, sx, sy, fbHeight);
             _gl.Shader(program.Id);
@@ -131,6 +164,9 @@ sealed unsafe class CanvasPass : IGpuResource
 
     public void Release()
     {
+        _layer.Release();
+        _layerPass?.Release();
+        _layerDrawn = null;
         if (_vao == 0) return;
         Rlgl.UnloadVertexArray(_vao);
         Rlgl.UnloadVertexBuffer(_vbo);

@@ -52,9 +52,10 @@ public readonly record struct DrawState(DrawProgram Program, BlendMode Blend, bo
         return new(program, blend, !item.Transparent && mat.DepthWrite, !mat.DoubleSided, false, Sampling.Of(mat.MainTexture), intoTexture);
     }
 
-    /// <summary>A canvas batch as the canvas pass draws it.</summary>
-    public static DrawState OfBatch(in UiBatch batch, bool intoTexture)
+    /// <summary>A canvas batch as the canvas pass draws it; the still layer's picture is the framebuffer's size.</summary>
+    public static DrawState OfBatch(in UiBatch batch, bool intoTexture, int fbWidth, int fbHeight)
     {
+        if (batch.Layer) return new(DrawProgram.Canvas, batch.Blend, false, false, false, Sampling.OfPicture(TextureFilter.Point, fbWidth, fbHeight), intoTexture);
         var program = batch.Material?.Shader switch
         {
             ShaderKind.CoverFade => DrawProgram.Cover,

@@ -61,6 +61,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         int uiW = frame.ScreenWidth, uiH = frame.ScreenHeight;
         if (!_warmed) WarmUp(fbW, fbH);
         NoteNewStates(frame, fbW, fbH);
+        _canvas.PrepareLayer(frame.Ui, uiW, uiH, fbW, fbH);
 
         uint screen = 0;
         if (frame.GreyScale)

@@ -35,6 +35,7 @@ public static class WarmStates
         new(DrawProgram.Canvas, BlendMode.Alpha, false, false, false, new(TextureFilter.Point, TextureWrap.Repeat, false, true, true)),
         new(DrawProgram.Canvas, BlendMode.Alpha, false, false, true, new(TextureFilter.Bilinear, TextureWrap.Clamp, false, false, false)),
         new(DrawProgram.Canvas, BlendMode.Opaque, false, false, false, new(TextureFilter.Bilinear, TextureWrap.Clamp, false, false, false)),
+        new(DrawProgram.Canvas, BlendMode.Premultiplied, false, false, false, new(TextureFilter.Point, TextureWrap.Clamp, false, false, false)),
         new(DrawProgram.GreyScreen, BlendMode.Opaque, false, false, false, new(TextureFilter.Point, TextureWrap.Clamp, false, false, false)),
         new(DrawProgram.Cover, BlendMode.Alpha, false, false, false, new(TextureFilter.Point, TextureWrap.Repeat, false, true, true)),
     ];

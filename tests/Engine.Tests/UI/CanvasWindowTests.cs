@@ -88,6 +88,84 @@ public class CanvasWindowTests
         Assert.True(white > 800 && black > 2000, $"the letter shows as {white} white and {black} black samples");
     }
 
+    /// <summary>
+    /// Panels stacked half see-through and a label lie still, a clock face drains beside them: once they have
+    /// stayed the same long enough to be drawn from the still layer, the window shows what drawing each of them
+    /// did, a new colour or text shows the frame after it is set, and a resized window shows them in their new place.
+    /// </summary>
+    [RenderFact]
+    public void Still_parts_drawn_once_show_the_same_picture_and_follow_every_change()
+    {
+        using var display = TestDisplay.Open();
+        using var host = new WindowHost(W, H, "still layer test");
+        var world = new World { Time = { Deterministic = true } };
+        var render = RenderSystem.Get(world);
+        render.Backend = host.Renderer;
+        world.CreateNode("camera").Add<Camera>().ClearColor = new Color(0.2f, 0.4f, 0.6f);
+        var canvas = world.CreateNode("Canvas").Add<Canvas>();
+        var ui = UiSystem.Get(world);
+        ui.DefaultFont = UiFont.Load(Path.Combine(world.Assets.Root, UiFont.DefaultPath), RaylibFontRasterizer.Create);
+        T Element<T>(string name, Vector2 at, Vector2 size) where T : UiRect, new()
+        {
+            var e = world.CreateNode(name, canvas.Node).Add<T>();
+            e.AnchoredPosition = at;
+            e.Size = size;
+            return e;
+        }
+        var under = Element<UiImage>("Under", new Vector2(0, 200), new Vector2(300, 300));
+        under.Color = new Color(0f, 1f, 0f, 0.6f);
+        var over = Element<UiImage>("Over", new Vector2(60, 260), new Vector2(200, 200));
+        over.Color = new Color(1f, 0f, 0f, 0.5f);
+        var text = Element<Label>("Text", new Vector2(0, -300), new Vector2(400, 200));
+        text.Text = "一";
+        text.FontSize = 180;
+        text.Color = Color.White;
+        var clock = Element<UiImage>("Clock", new Vector2(0, -50), new Vector2(120, 120));
+        clock.Kind = ImageKind.Filled;
+        clock.FillMethod = FillMethod.Radial360;
+        clock.Color = Color.Yellow;
+
+        int frame = 0;
+        RenderImage Frame()
+        {
+            clock.FillAmount = 1f - ++frame / 200f;
+            host.BeginFrame(world);
+            world.Frame(1 / 60f);
+            var shot = host.Renderer.CaptureScreen()!;
+            host.EndFrame(world);
+            return shot;
+        }
+        Color32 At(RenderImage shot, float x, float y) { var p = canvas.CanvasToScreen(new Vector2(x, y)); return shot.Get((int)p.X, (int)p.Y); }
+        var renderer = (Leapline.Engine.Host.Render.RaylibRenderer)host.Renderer;
+
+        var first = Frame();
+        int drawsAtFirst = renderer.DrawCalls;
+        RenderImage still = first;
+        for (int i = 0; i < 40; i++) still = Frame();
+        Assert.True(renderer.DrawCalls < drawsAtFirst, $"the still parts are drawn from the layer: {renderer.DrawCalls} draws, {drawsAtFirst} in the first frame");
+        foreach (var (x, y, what) in new[] { (-100f, 150f, "the lower panel alone"), (100f, 300f, "both panels"), (0f, -300f, "the letter"), (-180f, -300f, "beside the letter") })
+            Near(At(first, x, y), At(still, x, y), $"{what} from the layer", tolerance: 2);
+
+        over.Color = new Color(0f, 0f, 1f, 0.5f);
+        var recoloured = Frame();
+        // half blue over the green panel over the backdrop, and no red left under it
+        Near(new Color32(10, 97, 158), At(recoloured, 100, 300), "the new colour the next frame", tolerance: 3);
+
+        for (int i = 0; i < 40; i++) Frame();
+        text.Text = "";
+        Near(Backdrop, At(Frame(), 0, -300), "the letter is gone the frame its text is");
+
+        for (int i = 0; i < 40; i++) Frame();
+        var lowerPanel = At(first, -100, 150);
+        Raylib_cs.Raylib.SetWindowSize(W * 3 / 4, H * 3 / 4);
+        RenderImage resized = Frame();
+        for (int i = 0; i < 5 && resized.Width != W * 3 / 4; i++) resized = Frame();
+        Assert.Equal(W * 3 / 4, resized.Width);
+        for (int i = 0; i < 40; i++) resized = Frame();
+        Near(lowerPanel, At(resized, -100, 150), "the lower panel in its place in the smaller window", tolerance: 2);
+        Near(Backdrop, At(resized, -200, 200), "beside the lower panel in the smaller window");
+    }
+
     static void Near(Color32 expected, Color32 actual, string what, int tolerance = 12)
     {
         Assert.True(Math.Abs(expected.R - actual.R) <= tolerance && Math.Abs(expected.G - actual.G) <= tolerance && Math.Abs(expected.B - actual.B) <= tolerance,
