@@ -53,6 +53,42 @@ public class HeldPictureTests
         Assert.False(world.PictureHeld);
     }
 
+    /// <summary>
+    /// A hand-back asked for after the drawing comes once, at the end of the frame that asked, after whatever
+    /// that frame did with its picture (drawn, readied under a hold, or left to a later frame), and not again.
+    /// </summary>
+    [Theory]
+    [InlineData(false, true, "draw,release")]
+    [InlineData(true, true, "prepare,release")]
+    [InlineData(false, false, "release")]
+    public void A_release_after_drawing_comes_once_after_the_frames_picture(bool hold, bool draw, string calls)
+    {
+        var world = new World { Time = { Deterministic = true } };
+        var seen = new List<string>();
+        world.AddSystem(new DrawProbe(seen));
+        world.MemoryRelease = () => seen.Add("release");
+        world.CreateNode("asker").Add(new ReleaseAsker(hold));
+        world.Frame(1f / 60f, draw);
+        Assert.Equal(calls, string.Join(",", seen));
+
+        seen.Clear();
+        world.Frame(1f / 60f);
+        Assert.Equal("draw", string.Join(",", seen));
+    }
+
+    /// <summary>Asks for the hand-back from its first frame hook, as the boot's scene manager does.</summary>
+    sealed class ReleaseAsker(bool hold) : Component
+    {
+        bool _asked;
+        protected internal override void OnFrame()
+        {
+            if (_asked) return;
+            _asked = true;
+            if (hold) World.HoldPicture();
+            World.ReleaseMemoryAfterDrawing();
+        }
+    }
+
     sealed class CountingRasterizer(IFontRasterizer inner) : IFontRasterizer
     {
         public int Calls;

@@ -77,7 +77,8 @@ public class PlaySceneManagerTests
     /// A change holds the picture for the frame that builds the next scene, for that scene's first frame and for
     /// the frame that hands back what the last scene left, and for no other: each held frame keeps a picture
     /// drawn with the cover closed, so the player sees the same closed cover, and the scene's first drawing
-    /// follows at once as the cover begins to open.
+    /// follows at once as the cover begins to open. The memory goes back once a change, in the last held frame,
+    /// and once at boot, in the program's first frame.
     /// </summary>
     [Theory]
     [InlineData(SceneNames.InGame)]
@@ -86,13 +87,19 @@ public class PlaySceneManagerTests
     public void A_change_holds_only_pictures_of_the_closed_cover(string next)
     {
         var (world, psm) = Boot();
+        var releases = new List<int>();
+        int frame = 0;
+        world.MemoryRelease = () => releases.Add(frame);
         world.Frames(1);
         Assert.False(world.PictureHeld);
+        Assert.Equal([0], releases);
         world.UntilUncovered();
+        Assert.Equal([0], releases);
+        releases.Clear();
         psm.SceneChange(next);
         var held = new List<int>();
         float shownAlpha = 0f;
-        for (int frame = 0; frame < 60; frame++)
+        for (frame = 0; frame < 60; frame++)
         {
             string scene = world.ActiveScene;
             world.Frame(1f / 60f);
@@ -105,6 +112,7 @@ public class PlaySceneManagerTests
         }
         Assert.Equal(3, held.Count);
         Assert.Equal([held[0], held[0] + 1, held[0] + 2], held);
+        Assert.Equal([held[2]], releases);
         Assert.Equal(next, world.ActiveScene);
         // the run's overlays readied their texts in the held frame and left no copy behind to be drawn
         Assert.Empty(world.FindComponents<GoalScene>());
