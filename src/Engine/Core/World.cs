@@ -472,7 +472,7 @@ public sealed partial class World
         if (PictureHeld) for (int si = 0; si < Systems.Count; si++) Systems[si].PrepareDrawing(this);
         RunHooks(_afterRenderHooks, HookTable.AfterRender);
         LastRenderTicks = System.Diagnostics.Stopwatch.GetTimestamp() - renderStart;
-        if (_releaseAfterDrawing)
+        if (_releaseAfterDrawing && draw)
         {
             _releaseAfterDrawing = false;
             ReleaseMemory();
@@ -582,9 +582,10 @@ public sealed partial class World
     public void ReleaseMemory() => MemoryRelease?.Invoke();
 
     /// <summary>
-    /// Hands the memory back at the end of this frame, once it has drawn (or readied a held picture): for the
-    /// program's first frame, long anyway, whose first drawing warms the renderer and leaves tens of megabytes
-    /// behind; handed back there, they cost the frames after it no collections of their own.
+    /// Hands the memory back at the end of the next frame that draws (or readies a held picture), this one if it
+    /// does: for the program's first shown frame, long anyway, whose first drawing warms the renderer and leaves
+    /// tens of megabytes behind; handed back there, they cost the frames after it no collections of their own.
+    /// A window catching up runs several steps in its first shown frame and draws only the last.
     /// </summary>
     public void ReleaseMemoryAfterDrawing() => _releaseAfterDrawing = true;
 

@@ -84,8 +84,8 @@ public sealed class PlaySceneManager : Component
                 // the new scene starts everything in it this frame; the closed cover stays on the screen as it
                 // was, and the scene's first drawing waits for the next frame, still under the cover
                 if (_loaded) World.HoldPicture();
-                // the boot's leavings go back in the program's first frame, which is long anyway, once its first
-                // drawing has warmed the renderer: what that leaves then costs the title's next frames nothing
+                // the boot's leavings go back in the program's first shown frame, which is long anyway, once its
+                // first drawing has warmed the renderer: what that leaves then costs the title's next frames nothing
                 else World.ReleaseMemoryAfterDrawing();
                 break;
             case STATE.SCENEOPENSTART:

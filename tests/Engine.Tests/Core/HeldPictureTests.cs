@@ -54,14 +54,15 @@ public class HeldPictureTests
     }
 
     /// <summary>
-    /// A hand-back asked for after the drawing comes once, at the end of the frame that asked, after whatever
-    /// that frame did with its picture (drawn, readied under a hold, or left to a later frame), and not again.
+    /// A hand-back asked for after the drawing comes once, at the end of the first frame from the asking one on
+    /// that draws its picture or readies it under a hold, after that, and not again: a step that draws nothing
+    /// (a window catching up) passes it on.
     /// </summary>
     [Theory]
-    [InlineData(false, true, "draw,release")]
-    [InlineData(true, true, "prepare,release")]
-    [InlineData(false, false, "release")]
-    public void A_release_after_drawing_comes_once_after_the_frames_picture(bool hold, bool draw, string calls)
+    [InlineData(false, true, "draw,release", "draw")]
+    [InlineData(true, true, "prepare,release", "draw")]
+    [InlineData(false, false, "", "draw,release")]
+    public void A_release_after_drawing_comes_once_after_the_first_picture(bool hold, bool draw, string first, string second)
     {
         var world = new World { Time = { Deterministic = true } };
         var seen = new List<string>();
@@ -69,7 +70,11 @@ public class HeldPictureTests
         world.MemoryRelease = () => seen.Add("release");
         world.CreateNode("asker").Add(new ReleaseAsker(hold));
         world.Frame(1f / 60f, draw);
-        Assert.Equal(calls, string.Join(",", seen));
+        Assert.Equal(first, string.Join(",", seen));
+
+        seen.Clear();
+        world.Frame(1f / 60f);
+        Assert.Equal(second, string.Join(",", seen));
 
         seen.Clear();
         world.Frame(1f / 60f);
