@@ -150,6 +150,12 @@ public sealed class PlaySceneManager : Component
         World.Input.ButtonsBlocked = m_State != STATE.SCENEOPENEND;
     }
 
+    /// <summary>
+    /// No change is in its held frames: the scene on the screen has started and the last one's memory is back,
+    /// so work started now on a worker no longer overlaps the hand-back. True with no manager at all.
+    /// </summary>
+    public static bool SceneReady => singleton is not { } m || m.m_State is STATE.SCENEOPENING or STATE.SCENEOPENEND;
+
     /// <summary>The fade image's alpha and the cover material's "_Range".</summary>
     public float FadeAlpha => m_FadeImage?.Color.A ?? 0f;
     public float Range => m_RawImage?.Material?.GetFloat(m_Attribute) ?? 1f;

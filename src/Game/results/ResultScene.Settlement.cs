@@ -39,9 +39,7 @@ public sealed partial class ResultScene
         {
             save.m_StageOpenFlag.SetFlag(g + 1, true);
             gm.m_AutoNextGrade = true;
-            // the next run is on the grade just opened: its music is made on a worker while the tally shows,
-            // not on the main thread in the frame the run scene starts behind the cover
-            MusicShelf.Prepare(World, g + 1);
+            m_MusicAhead = g + 1;
         }
 
         // each chip goes in before the next draw, which must already see it

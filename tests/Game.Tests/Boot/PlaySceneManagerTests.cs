@@ -78,7 +78,7 @@ public class PlaySceneManagerTests
     /// the frame that hands back what the last scene left, and for no other: each held frame keeps a picture
     /// drawn with the cover closed, so the player sees the same closed cover, and the scene's first drawing
     /// follows at once as the cover begins to open. The memory goes back once a change, in the last held frame,
-    /// and once at boot, in the program's first frame.
+    /// and once at boot, in the program's first frame; the change counts as over only once it has.
     /// </summary>
     [Theory]
     [InlineData(SceneNames.InGame)]
@@ -105,6 +105,8 @@ public class PlaySceneManagerTests
             world.Frame(1f / 60f);
             if (!world.PictureHeld) { shownAlpha = psm.FadeAlpha; continue; }
             held.Add(frame);
+            // the change is over once the last held frame has handed the memory back
+            Assert.Equal(held.Count == 3, PlaySceneManager.SceneReady);
             Assert.Equal(1f, shownAlpha);
             Assert.True(psm.m_FadeImage!.Enabled);
             if (held.Count == 1) Assert.Equal(SceneNames.Title, scene);

@@ -66,9 +66,13 @@ public class ResultSettlementTests
         Assert.Equal(expected, Save.m_StageOpenFlag.Attribute);
         // the grade just opened has its music made ahead, off the main thread, for the run that follows
         if (grade == 11) return;
+        world.Frames(1);
         string next = MusicShelf.TrackOf(grade + 1)!;
+        for (int wait = 0; autoNext && wait < 500 && !Made(); wait++) Thread.Sleep(10);
         Assert.NotNull(MusicShelf.Load(world, next));
         Assert.Equal(autoNext, madeOnWorker[next]);
+
+        bool Made() { lock (madeOnWorker) return madeOnWorker.ContainsKey(next); }
     }
 
     [Fact]
