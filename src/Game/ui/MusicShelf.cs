@@ -6,7 +6,7 @@ namespace Leapline.Game;
 /// <summary>
 /// The run music is held one track at a time: a synthesised track is four to seven megabytes of samples, and a
 /// player who climbs the grades would otherwise keep every track they ever heard. Loading a track lets go of
-/// the others; one chosen ahead (a grade picked on the grade select screen) is made on a worker while the
+/// the others; one chosen ahead (a grade picked on the grade select screen, or opened by a clear) is made on a worker while the
 /// scene change covers the screen, so coming back to a track costs no hitch either.
 /// </summary>
 public static class MusicShelf
