@@ -40,7 +40,8 @@ public static class GameEntry
     /// chips, and the music of the run the title leads to) on worker threads, so that no scene waits for it on
     /// the main thread. Called before the title is built, the workers make what it needs alongside the build;
     /// called again once the title stands (and the grade table is read) it adds the run's music, and leaves
-    /// what is made or being made as it is. Another grade's music is made when that grade is chosen.
+    /// what is made or being made as it is. Another grade's music is made when that grade is chosen or a clear
+    /// opens it.
     /// </summary>
     public static void PrepareContent(World world)
     {

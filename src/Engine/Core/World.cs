@@ -418,7 +418,8 @@ public sealed partial class World
     /// <summary>
     /// One frame, in this order: physics steps (0 to 5 at 1/60 s, each calling the physics hooks and then the
     /// physics world), start of new components, per-frame hooks, resumed routines, after-all-updates hooks,
-    /// render hooks and drawing, after-render hooks, end-of-frame routines, removals, a requested scene load.
+    /// render hooks and drawing, after-render hooks, a memory hand-back asked for after the drawing, end-of-frame
+    /// routines, removals, a requested scene load.
     /// A frame that is not <paramref name="draw"/>n runs every hook but leaves the picture to a later frame
     /// (a window catching up with several logic steps draws only the last); a drawn frame whose picture was
     /// held (<see cref="HoldPicture"/>) only readies its drawing and keeps the last picture on the screen.
@@ -471,6 +472,11 @@ public sealed partial class World
         if (PictureHeld) for (int si = 0; si < Systems.Count; si++) Systems[si].PrepareDrawing(this);
         RunHooks(_afterRenderHooks, HookTable.AfterRender);
         LastRenderTicks = System.Diagnostics.Stopwatch.GetTimestamp() - renderStart;
+        if (_releaseAfterDrawing && draw)
+        {
+            _releaseAfterDrawing = false;
+            ReleaseMemory();
+        }
         Routines.ResumeEndOfFrame();
         for (int si = 0; si < Systems.Count; si++) Systems[si].EndFrame(this);
 
@@ -574,6 +580,16 @@ public sealed partial class World
 
     /// <summary>Hands back the memory the scenes before left; the scene change calls it behind its closed cover, once the new scene has started.</summary>
     public void ReleaseMemory() => MemoryRelease?.Invoke();
+
+    /// <summary>
+    /// Hands the memory back at the end of the next frame that draws (or readies a held picture), this one if it
+    /// does: for the program's first shown frame, long anyway, whose first drawing warms the renderer and leaves
+    /// tens of megabytes behind; handed back there, they cost the frames after it no collections of their own.
+    /// A window catching up runs several steps in its first shown frame and draws only the last.
+    /// </summary>
+    public void ReleaseMemoryAfterDrawing() => _releaseAfterDrawing = true;
+
+    bool _releaseAfterDrawing;
 
     /// <summary>Bumped whenever something a canvas layout reads changes; the canvases are laid out again only then.</summary>
     public int LayoutVersion { get; private set; }

@@ -84,8 +84,9 @@ public sealed class PlaySceneManager : Component
                 // the new scene starts everything in it this frame; the closed cover stays on the screen as it
                 // was, and the scene's first drawing waits for the next frame, still under the cover
                 if (_loaded) World.HoldPicture();
-                // the boot's leavings go back in the program's first frame, which is long anyway
-                else World.ReleaseMemory();
+                // the boot's leavings go back in the program's first shown frame, which is long anyway, once its
+                // first drawing has warmed the renderer: what that leaves then costs the title's next frames nothing
+                else World.ReleaseMemoryAfterDrawing();
                 break;
             case STATE.SCENEOPENSTART:
                 Cover(1f, 0f);
@@ -148,6 +149,12 @@ public sealed class PlaySceneManager : Component
         // the cover takes the pointer's presses; the keys and the pad wait for it too
         World.Input.ButtonsBlocked = m_State != STATE.SCENEOPENEND;
     }
+
+    /// <summary>
+    /// No change is in its held frames: the scene on the screen has started and the last one's memory is back,
+    /// so work started now on a worker no longer overlaps the hand-back. True with no manager at all.
+    /// </summary>
+    public static bool SceneReady => singleton is not { } m || m.m_State is STATE.SCENEOPENING or STATE.SCENEOPENEND;
 
     /// <summary>The fade image's alpha and the cover material's "_Range".</summary>
     public float FadeAlpha => m_FadeImage?.Color.A ?? 0f;

@@ -39,6 +39,7 @@ public sealed partial class ResultScene
         {
             save.m_StageOpenFlag.SetFlag(g + 1, true);
             gm.m_AutoNextGrade = true;
+            m_MusicAhead = g + 1;
         }
 
         // each chip goes in before the next draw, which must already see it

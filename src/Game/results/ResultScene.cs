@@ -71,6 +71,8 @@ public sealed partial class ResultScene : Component
     public int m_treasureno;
     public int m_treasurecoinnum;
     [NotCloned] public Dictionary<STATE, Action> m_StateFuncDictionary = new();
+    /// <summary>The grade the settlement opened, whose music is still to be started on a worker.</summary>
+    public int? m_MusicAhead;
 
     /// <summary>The scene the tap leads to, once it has been taken.</summary>
     public string? NextScene { get; private set; }
@@ -97,6 +99,14 @@ public sealed partial class ResultScene : Component
 
     protected override void OnFrame()
     {
+        // the next run is on the grade just opened: its music is made on a worker while the tally shows, not on
+        // the main thread as that run starts behind its cover; the worker starts once this scene's change is
+        // over, as its memory hand-back's collection would stop for longer with a track being made beside it
+        if (m_MusicAhead is int grade && PlaySceneManager.SceneReady)
+        {
+            m_MusicAhead = null;
+            MusicShelf.Prepare(World, grade);
+        }
         m_time += World.Time.Delta;
         m_StateFuncDictionary.GetValueOrDefault(m_state)?.Invoke();
         if (World.Input.Pressed(GameButton.Confirm) || World.Input.Pressed(GameButton.Jump)) OnClickScreen();

@@ -7,8 +7,8 @@ namespace Leapline.Game;
 /// The run music is held one track at a time: a track plays from its cache file through a window of about a
 /// megabyte (all four to seven megabytes of its samples where no cache can be written), and a player who climbs
 /// the grades would otherwise keep a window and an open file of every track they ever heard. Loading a track
-/// lets go of the others; one chosen ahead (a grade picked on the grade select screen) is made on a worker while the
-/// scene change covers the screen, so coming back to a track costs no hitch either.
+/// lets go of the others; one chosen ahead (a grade picked on the grade select screen, or opened by a clear) is
+/// made on a worker while the scene change covers the screen, so coming back to a track costs no hitch either.
 /// </summary>
 public static class MusicShelf
 {

@@ -21,9 +21,13 @@ public static class SceneMemoryRelease
         long before = Environment.WorkingSet;
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        long collected = Stopwatch.GetTimestamp();
         NativeHeap.Trim();
+        long trimmed = Stopwatch.GetTimestamp();
         long code = CodePages.HandBack();
         long after = Environment.WorkingSet;
-        Log.Info($"memory: {(before - after) >> 20} MB handed back in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms ({code >> 20} MB of it the shader compiler's code), {after >> 20} MB resident");
+        Log.Info($"memory: {(before - after) >> 20} MB handed back in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms " +
+                 $"(collection {Stopwatch.GetElapsedTime(start, collected).TotalMilliseconds:0.0} ms, C heap trim {Stopwatch.GetElapsedTime(collected, trimmed).TotalMilliseconds:0.0} ms, " +
+                 $"{code >> 20} MB of the shader compiler's code in {Stopwatch.GetElapsedTime(trimmed).TotalMilliseconds:0.0} ms), {after >> 20} MB resident");
     }
 }

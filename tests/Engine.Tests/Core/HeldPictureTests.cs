@@ -53,6 +53,47 @@ public class HeldPictureTests
         Assert.False(world.PictureHeld);
     }
 
+    /// <summary>
+    /// A hand-back asked for after the drawing comes once, at the end of the first frame from the asking one on
+    /// that draws its picture or readies it under a hold, after that, and not again: a step that draws nothing
+    /// (a window catching up) passes it on.
+    /// </summary>
+    [Theory]
+    [InlineData(false, true, "draw,release", "draw")]
+    [InlineData(true, true, "prepare,release", "draw")]
+    [InlineData(false, false, "", "draw,release")]
+    public void A_release_after_drawing_comes_once_after_the_first_picture(bool hold, bool draw, string first, string second)
+    {
+        var world = new World { Time = { Deterministic = true } };
+        var seen = new List<string>();
+        world.AddSystem(new DrawProbe(seen));
+        world.MemoryRelease = () => seen.Add("release");
+        world.CreateNode("asker").Add(new ReleaseAsker(hold));
+        world.Frame(1f / 60f, draw);
+        Assert.Equal(first, string.Join(",", seen));
+
+        seen.Clear();
+        world.Frame(1f / 60f);
+        Assert.Equal(second, string.Join(",", seen));
+
+        seen.Clear();
+        world.Frame(1f / 60f);
+        Assert.Equal("draw", string.Join(",", seen));
+    }
+
+    /// <summary>Asks for the hand-back from its first frame hook, as the boot's scene manager does.</summary>
+    sealed class ReleaseAsker(bool hold) : Component
+    {
+        bool _asked;
+        protected internal override void OnFrame()
+        {
+            if (_asked) return;
+            _asked = true;
+            if (hold) World.HoldPicture();
+            World.ReleaseMemoryAfterDrawing();
+        }
+    }
+
     sealed class CountingRasterizer(IFontRasterizer inner) : IFontRasterizer
     {
         public int Calls;

@@ -77,7 +77,8 @@ public class PlaySceneManagerTests
     /// A change holds the picture for the frame that builds the next scene, for that scene's first frame and for
     /// the frame that hands back what the last scene left, and for no other: each held frame keeps a picture
     /// drawn with the cover closed, so the player sees the same closed cover, and the scene's first drawing
-    /// follows at once as the cover begins to open.
+    /// follows at once as the cover begins to open. The memory goes back once a change, in the last held frame,
+    /// and once at boot, in the program's first frame; the change counts as over only once it has.
     /// </summary>
     [Theory]
     [InlineData(SceneNames.InGame)]
@@ -86,18 +87,26 @@ public class PlaySceneManagerTests
     public void A_change_holds_only_pictures_of_the_closed_cover(string next)
     {
         var (world, psm) = Boot();
+        var releases = new List<int>();
+        int frame = 0;
+        world.MemoryRelease = () => releases.Add(frame);
         world.Frames(1);
         Assert.False(world.PictureHeld);
+        Assert.Equal([0], releases);
         world.UntilUncovered();
+        Assert.Equal([0], releases);
+        releases.Clear();
         psm.SceneChange(next);
         var held = new List<int>();
         float shownAlpha = 0f;
-        for (int frame = 0; frame < 60; frame++)
+        for (frame = 0; frame < 60; frame++)
         {
             string scene = world.ActiveScene;
             world.Frame(1f / 60f);
             if (!world.PictureHeld) { shownAlpha = psm.FadeAlpha; continue; }
             held.Add(frame);
+            // the change is over once the last held frame has handed the memory back
+            Assert.Equal(held.Count == 3, PlaySceneManager.SceneReady);
             Assert.Equal(1f, shownAlpha);
             Assert.True(psm.m_FadeImage!.Enabled);
             if (held.Count == 1) Assert.Equal(SceneNames.Title, scene);
@@ -105,6 +114,7 @@ public class PlaySceneManagerTests
         }
         Assert.Equal(3, held.Count);
         Assert.Equal([held[0], held[0] + 1, held[0] + 2], held);
+        Assert.Equal([held[2]], releases);
         Assert.Equal(next, world.ActiveScene);
         // the run's overlays readied their texts in the held frame and left no copy behind to be drawn
         Assert.Empty(world.FindComponents<GoalScene>());

@@ -1,3 +1,4 @@
+using Leapline.Engine.Audio;
 using Leapline.Engine.Core;
 using Leapline.Engine.Platform;
 using Leapline.Game.Tests.Support;
@@ -49,12 +50,29 @@ public class ResultSettlementTests
     public void Clearing_a_grade_opens_the_next_one_and_says_so_only_when_it_was_closed(int grade, bool nextOpen, bool autoNext)
     {
         var world = Booted();
+        int mainThread = Environment.CurrentManagedThreadId;
+        var madeOnWorker = new Dictionary<string, bool>();
+        foreach (var path in GlobalValue.m_IngameBGM)
+            world.Assets.Register(path, () =>
+            {
+                lock (madeOnWorker) madeOnWorker[path] = Environment.CurrentManagedThreadId != mainThread;
+                return AudioClip.Mono(path, new float[480]);
+            });
         if (nextOpen) Save.m_StageOpenFlag.SetFlag(grade + 1, true);
         uint before = Save.m_StageOpenFlag.Attribute;
         Enter(world, new FinishedRun(Grade: grade));
         Assert.Equal(autoNext, GameManager.s!.m_AutoNextGrade);
         uint expected = grade < 11 ? before | (1u << (grade + 1)) : before;
         Assert.Equal(expected, Save.m_StageOpenFlag.Attribute);
+        // the grade just opened has its music made ahead, off the main thread, for the run that follows
+        if (grade == 11) return;
+        world.Frames(1);
+        string next = MusicShelf.TrackOf(grade + 1)!;
+        for (int wait = 0; autoNext && wait < 500 && !Made(); wait++) Thread.Sleep(10);
+        Assert.NotNull(MusicShelf.Load(world, next));
+        Assert.Equal(autoNext, madeOnWorker[next]);
+
+        bool Made() { lock (madeOnWorker) return madeOnWorker.ContainsKey(next); }
     }
 
     [Fact]
