@@ -18,25 +18,31 @@ public class CanvasWindowTests
     const int W = 540, H = 960;
     static readonly Color32 Backdrop = new(51, 102, 153);
 
+    /// <summary>A camera, a canvas and the default font in a world drawn by the window's renderer.</summary>
+    static Canvas CanvasOn(World world, WindowHost host)
+    {
+        RenderSystem.Get(world).Backend = host.Renderer;
+        world.CreateNode("camera").Add<Camera>().ClearColor = new Color(0.2f, 0.4f, 0.6f);
+        UiSystem.Get(world).DefaultFont = UiFont.Load(Path.Combine(world.Assets.Root, UiFont.DefaultPath), RaylibFontRasterizer.Create);
+        return world.CreateNode("Canvas").Add<Canvas>();
+    }
+
+    static T Place<T>(World world, Canvas canvas, string name, Vector2 at, Vector2 size, Node? parent) where T : UiRect, new()
+    {
+        var e = world.CreateNode(name, parent ?? canvas.Node).Add<T>();
+        e.AnchoredPosition = at;
+        e.Size = size;
+        return e;
+    }
+
     [RenderFact]
     public void Sprites_text_fills_and_clips_come_out_where_the_canvas_puts_them()
     {
         using var display = TestDisplay.Open();
         using var host = new WindowHost(W, H, "canvas test");
         var world = new World { Time = { Deterministic = true } };
-        var render = RenderSystem.Get(world);
-        render.Backend = host.Renderer;
-        world.CreateNode("camera").Add<Camera>().ClearColor = new Color(0.2f, 0.4f, 0.6f);
-        var canvas = world.CreateNode("Canvas").Add<Canvas>();
-        var ui = UiSystem.Get(world);
-        ui.DefaultFont = UiFont.Load(Path.Combine(world.Assets.Root, UiFont.DefaultPath), RaylibFontRasterizer.Create);
-        T Element<T>(string name, Vector2 at, Vector2 size, Node? parent = null) where T : UiRect, new()
-        {
-            var e = world.CreateNode(name, parent ?? canvas.Node).Add<T>();
-            e.AnchoredPosition = at;
-            e.Size = size;
-            return e;
-        }
+        var canvas = CanvasOn(world, host);
+        T Element<T>(string name, Vector2 at, Vector2 size, Node? parent = null) where T : UiRect, new() => Place<T>(world, canvas, name, at, size, parent);
 
         // a sprite of two rows, red over blue, shows the right way up
         var rows = new RenderImage(1, 2);
@@ -99,19 +105,8 @@ public class CanvasWindowTests
         using var display = TestDisplay.Open();
         using var host = new WindowHost(W, H, "still layer test");
         var world = new World { Time = { Deterministic = true } };
-        var render = RenderSystem.Get(world);
-        render.Backend = host.Renderer;
-        world.CreateNode("camera").Add<Camera>().ClearColor = new Color(0.2f, 0.4f, 0.6f);
-        var canvas = world.CreateNode("Canvas").Add<Canvas>();
-        var ui = UiSystem.Get(world);
-        ui.DefaultFont = UiFont.Load(Path.Combine(world.Assets.Root, UiFont.DefaultPath), RaylibFontRasterizer.Create);
-        T Element<T>(string name, Vector2 at, Vector2 size) where T : UiRect, new()
-        {
-            var e = world.CreateNode(name, canvas.Node).Add<T>();
-            e.AnchoredPosition = at;
-            e.Size = size;
-            return e;
-        }
+        var canvas = CanvasOn(world, host);
+        T Element<T>(string name, Vector2 at, Vector2 size, Node? parent = null) where T : UiRect, new() => Place<T>(world, canvas, name, at, size, parent);
         var under = Element<UiImage>("Under", new Vector2(0, 200), new Vector2(300, 300));
         under.Color = new Color(0f, 1f, 0f, 0.6f);
         var over = Element<UiImage>("Over", new Vector2(60, 260), new Vector2(200, 200));
