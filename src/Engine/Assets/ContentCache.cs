@@ -277,7 +277,8 @@ public sealed class ContentCache
         finally { ArrayPool<byte>.Shared.Return(buffer); }
     }
 
-    static void ReadAt(SafeFileHandle file, Span<byte> into, long offset)
+    /// <summary>Fills <paramref name="into"/> from the file at <paramref name="offset"/>; a file that ends first is an error.</summary>
+    internal static void ReadAt(SafeFileHandle file, Span<byte> into, long offset)
     {
         while (into.Length > 0)
         {

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
+using Leapline.Engine.Assets;
 using Leapline.Engine.Core;
 using Microsoft.Win32.SafeHandles;
 
@@ -137,13 +138,7 @@ public sealed class ClipStream
         long at = _bodyOffset + (long)block * BlockFrames * _channels * 2;
         try
         {
-            while (bytes.Length > 0)
-            {
-                int n = RandomAccess.Read(_file, bytes, at);
-                if (n <= 0) throw new EndOfStreamException("the file ended early");
-                bytes = bytes[n..];
-                at += n;
-            }
+            ContentCache.ReadAt(_file, bytes, at);
             if (!BitConverter.IsLittleEndian)
                 foreach (ref short v in slot.Data.AsSpan(0, frames * _channels)) v = BinaryPrimitives.ReverseEndianness(v);
             Volatile.Write(ref slot.StateValue, (int)SlotState.Ready);
