@@ -8,6 +8,7 @@ namespace Leapline.Game;
 /// A speed streak drawn only where its lines are: the picture scrolls along the strip, so before each frame is
 /// drawn the strip's mesh is laid again as the few rectangles round the lines at the scroll of the moment. The
 /// pixels it fills look exactly as the whole strip's; the clear between the lines is not blended at all.
+/// With nothing to draw on (headless) the strip is never laid.
 /// </summary>
 public sealed class StreakInk : Component
 {
@@ -20,7 +21,7 @@ public sealed class StreakInk : Component
 
     protected override void OnRender()
     {
-        if (m_Spans == null) return;
+        if (m_Spans == null || RenderSystem.Get(World).Backend.IsNull) return;
         _renderer ??= Node.Get<MeshRenderer>();
         if (_renderer == null) return;
         // the mesh is made on the first frame, while the streak is still invisible, not when the runner first

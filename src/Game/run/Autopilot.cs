@@ -748,10 +748,11 @@ public sealed class Autopilot : IWorldSystem
         float z = player.Node.Position.Z;
         var course = Course.s;
         if (course != null)
-            foreach (var block in course.m_CubeList)
+            for (int i = 0; i < course.m_CubeList.Count; i++)
             {
+                var block = course.m_CubeList[i];
                 if (block.IsDestroyed) continue;
-                var cube = block.GetInChildren<CourseCube>();
+                var cube = course.CubeAt(i);
                 var collider = cube?.Node.Get<BoxCollider>();
                 if (cube == null || collider == null || !cube.Node.ActiveInHierarchy) continue;
                 if (cube.m_gtype == CourseCube.GimmickType.VANISH) continue;
