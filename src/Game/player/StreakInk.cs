@@ -18,10 +18,12 @@ public sealed class StreakInk : Component
     [NotCloned] MeshRenderer? _renderer;
     [NotCloned] Vector2 _laidScale, _laidOffset;
     [NotCloned] bool _laid;
+    [NotCloned] RenderSystem? _drawing;
 
     protected override void OnRender()
     {
-        if (m_Spans == null || RenderSystem.Get(World).Backend.IsNull) return;
+        _drawing ??= RenderSystem.Get(World);
+        if (m_Spans == null || _drawing.Backend.IsNull) return;
         _renderer ??= Node.Get<MeshRenderer>();
         if (_renderer == null) return;
         // the mesh is made on the first frame, while the streak is still invisible, not when the runner first
