@@ -970,17 +970,9 @@ public sealed class Autopilot : IWorldSystem
         {
         }
 
-        public static Box Of(BoxCollider collider, CourseCube? cube)
-        {
-            var m = collider.Node.WorldMatrix;
-            var c = Vector3.Transform(collider.Center, m);
-            var h = Vector3.Abs(collider.Size) * 0.5f;
-            var e = new Vector3(
-                MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z,
-                MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z,
-                MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z);
-            return new Box(c - e, c + e, cube?.m_gtype ?? CourseCube.GimmickType.NONE, cube?.m_time ?? 0);
-        }
+        /// <summary>The collider's box in the world as it stands (worked out again only when its block has moved), with its block's motion.</summary>
+        public static Box Of(BoxCollider collider, CourseCube? cube) =>
+            new(collider.WorldMin, collider.WorldMax, cube?.m_gtype ?? CourseCube.GimmickType.NONE, cube?.m_time ?? 0);
 
         /// <summary>The box after <paramref name="t"/> more seconds of its block's motion.</summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
