@@ -13,6 +13,8 @@ namespace Leapline.Engine.Core;
 public static class Cloner
 {
     static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+    /// <summary>Makes an empty list of a given list type with room for a count, made once per type rather than through reflection at every copy.</summary>
+    static readonly Dictionary<Type, Func<int, IList>> ListMakers = new();
 
     public static Node Clone(Node source)
     {
@@ -93,7 +95,8 @@ public static class Cloner
         foreach (var f in FieldsOf(src.GetType()))
         {
             object? v = f.GetValue(src);
-            f.SetValue(dst, Remap(v, f.FieldType, map));
+            // a value is copied as it is: no value type holds a node, a component or a collection of its own
+            f.SetValue(dst, f.FieldType.IsValueType ? v : Remap(v, f.FieldType, map));
         }
     }
 
@@ -115,11 +118,28 @@ public static class Cloner
             case IList list when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
                 var et = v.GetType().GetGenericArguments()[0];
-                var copy = (IList)Activator.CreateInstance(v.GetType(), list.Count)!;
+                var copy = NewList(v.GetType(), list.Count);
                 foreach (var item in list) copy.Add(et.IsValueType ? item : Remap(item, et, map));
                 return copy;
             }
             default: return v;
         }
     }
+
+    static IList NewList(Type listType, int capacity)
+    {
+        Func<int, IList>? make;
+        lock (ListMakers)
+        {
+            if (!ListMakers.TryGetValue(listType, out make))
+            {
+                var maker = typeof(Cloner).GetMethod(nameof(MakeList), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(listType.GetGenericArguments()[0]);
+                make = maker.CreateDelegate<Func<int, IList>>();
+                ListMakers[listType] = make;
+            }
+        }
+        return make(capacity);
+    }
+
+    static IList MakeList<T>(int capacity) => new List<T>(capacity);
 }

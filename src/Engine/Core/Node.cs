@@ -104,6 +104,7 @@ public sealed class Node
         _parent?._children.Remove(this);
         _parent?.LayoutChanged();
         _parent = parent;
+        Interlocked.Increment(ref s_parentChanges);
         parent?._children.Add(this);
         if (parent is { InLayout: true }) JoinLayout();
         World?.ParentChanged(this, wasRoot);
@@ -333,6 +334,13 @@ public sealed class Node
 
     /// <summary>Bumped when this node's world transform may have changed since its world matrix was last worked out.</summary>
     public int TransformVersion { get; private set; }
+
+    static int s_parentChanges;
+    /// <summary>
+    /// Counts every change of parent of any node: what is looked up along a node's ancestors (the body a collider
+    /// moves with) can only have changed when this has, or when the looked-for components came or went.
+    /// </summary>
+    public static int ParentChanges => Volatile.Read(ref s_parentChanges);
 
     /// <summary>
     /// The world matrix and every one below it must be worked out again. A node still waiting for that has its

@@ -20,6 +20,9 @@ public abstract class Collider : Component
     [NotCloned] internal int Serial;
     /// <summary>The body this collider moves with (its own node or an ancestor), which never collides with it.</summary>
     [NotCloned] internal Body? OwnerBody;
+    /// <summary>Whether <see cref="OwnerBody"/> was looked up since the last invalidation, and at which count of parent changes.</summary>
+    [NotCloned] bool _ownerKnown;
+    [NotCloned] int _ownerLookedUpAt;
     /// <summary>World bounds as of the last refresh.</summary>
     [NotCloned] internal Vector3 Min, Max;
 
@@ -35,7 +38,12 @@ public abstract class Collider : Component
     internal bool IsRegistered => Slot >= 0;
     internal Vector3 Anchor => (Min + Max) * 0.5f;
 
-    internal void Invalidate() => _boundsVersion = int.MinValue;
+    /// <summary>The bounds and the body are looked up again at the next refresh (a body came or went, the shape changed).</summary>
+    internal void Invalidate()
+    {
+        _boundsVersion = int.MinValue;
+        _ownerKnown = false;
+    }
 
     /// <summary>Brings the world bounds up to date when the node's transform has changed since the last look.</summary>
     internal void Refresh()
@@ -43,7 +51,14 @@ public abstract class Collider : Component
         int version = Node.TransformVersion;
         if (version == _boundsVersion) return;
         _boundsVersion = version;
-        OwnerBody = Node.GetInParent<Body>();
+        // a move leaves the body above as it was: it is looked up again only once some node changed its parent
+        int parents = Node.ParentChanges;
+        if (!_ownerKnown || parents != _ownerLookedUpAt)
+        {
+            OwnerBody = Node.GetInParent<Body>();
+            _ownerLookedUpAt = parents;
+            _ownerKnown = true;
+        }
         ComputeBounds(Node.WorldMatrix);
     }
 

@@ -63,6 +63,52 @@ public sealed class PhysicsWorld : IWorldSystem
     }
 
     /// <summary>
+    /// The nearest hit of each of a few rays cast the same way and as far, from their own origins, in one pass over
+    /// the colliders: for ray i, <paramref name="found"/>[i] and <paramref name="hits"/>[i] are what <see cref="Raycast"/>
+    /// gives it. The nearest hit within a shorter reach is the one found here when it lies within that reach, and
+    /// there is none otherwise, so a caller whose rays reach less far than this one can read theirs off it.
+    /// </summary>
+    public void RaycastEach(ReadOnlySpan<Vector3> origins, Vector3 direction, float maxDistance, int layerMask, Span<RayHit> hits, Span<bool> found, bool hitTriggers = false)
+    {
+        int rays = Math.Min(origins.Length, Math.Min(hits.Length, found.Length));
+        Span<float> best = stackalloc float[rays];
+        Span<RayReach> reaches = stackalloc RayReach[rays];
+        // a ray from an origin off the map meets nothing, as on its own
+        Span<bool> cast = stackalloc bool[rays];
+        var dir = direction;
+        float reach = maxDistance;
+        bool any = false;
+        for (int k = 0; k < rays; k++)
+        {
+            found[k] = false;
+            hits[k] = default;
+            dir = direction;
+            reach = maxDistance;
+            cast[k] = PrepareRay(origins[k], ref dir, ref reach);
+            if (!cast[k]) continue;
+            any = true;
+            best[k] = float.MaxValue;
+            reaches[k] = new RayReach(origins[k], dir, reach);
+        }
+        if (!any) return;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!Accepts(c, layerMask, hitTriggers)) continue;
+            c.Refresh();
+            for (int k = 0; k < rays; k++)
+            {
+                if (!cast[k]) continue;
+                var origin = origins[k];
+                if (!reaches[k].Overlaps(c.Min, c.Max) || !c.Raycast(origin, dir, reach, out float d, out var n) || d >= best[k]) continue;
+                best[k] = d;
+                hits[k] = new RayHit(origin + dir * d, n, d, c);
+                found[k] = true;
+            }
+        }
+    }
+
+    /// <summary>
     /// Every collider on the layers of the mask that the ray meets within maxDistance, nearest first, into
     /// <paramref name="hits"/> (cleared first). Returns the number of hits. A ray starting inside a collider
     /// does not hit that one.

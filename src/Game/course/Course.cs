@@ -38,6 +38,8 @@ public sealed class Course : Component, IRunCourse
     public Node?[] m_SpecialFloorP = new Node?[2];
     public Material?[] m_FloorMaterial = new Material?[3];
     [NotCloned] public List<Node> m_CubeList = new();
+    /// <summary>The block component of each block of <see cref="m_CubeList"/>, at the same index: found once at the laying, not every frame.</summary>
+    [NotCloned] readonly List<CourseCube?> _cubes = new();
     [NotCloned] public List<Node> m_DestroyList = new();
     [NotCloned] public GimmickFunctionTable m_GimmickFunctionTable = new();
     public int m_Grade;
@@ -100,6 +102,7 @@ public sealed class Course : Component, IRunCourse
         m_DisposeDistance = 30f;
         // room for every block of the stock, so laying and clearing never grows the lists
         m_CubeList = new List<Node>(4 * ReadyBlocks);
+        _cubes.Capacity = 4 * ReadyBlocks;
         m_DestroyList = new List<Node>(ReadyBlocks);
         m_CourseItem = Node.Get<CourseItem>();
         m_Player ??= World.FindComponent<ICourseRunner>();
@@ -184,6 +187,9 @@ public sealed class Course : Component, IRunCourse
     }
 
     public static CourseCube? CubeOf(Node block) => BlockChild(block)?.Get<CourseCube>();
+
+    /// <summary>The block component of the block at <paramref name="index"/> of <see cref="m_CubeList"/>.</summary>
+    public CourseCube? CubeAt(int index) => _cubes[index] is { IsDestroyed: false } cube ? cube : null;
 
     public void SetGradeParameter(int grade)
     {
@@ -469,6 +475,7 @@ public sealed class Course : Component, IRunCourse
 
         if (!m_firstcube && !m_lastcube) AddExtras(length, block);
         m_CubeList.Add(block);
+        _cubes.Add(cube);
         m_id++;
         return block;
     }
@@ -492,7 +499,7 @@ public sealed class Course : Component, IRunCourse
         for (int i = 0; i < m_CubeList.Count; i++)
         {
             var other = m_CubeList[i];
-            var cube = CubeOf(other);
+            var cube = CubeAt(i);
             if (cube == null || cube.m_gtype != CourseCube.GimmickType.NONE) continue;
             var o = other.LocalPosition;
             float dz = o.Z - pos.Z;
@@ -568,7 +575,7 @@ public sealed class Course : Component, IRunCourse
         if (!m_Player.IsTimeStop)
         {
             ScrollArrows();
-            for (int i = 0; i < m_CubeList.Count; i++) CubeOf(m_CubeList[i])?.MyUpdate();
+            for (int i = 0; i < _cubes.Count; i++) CubeAt(i)?.MyUpdate();
         }
         for (int i = 0; i < m_DestroyList.Count; i++) Recycle(m_DestroyList[i]);
         m_DestroyList.Clear();
@@ -584,7 +591,12 @@ public sealed class Course : Component, IRunCourse
     /// <summary>Takes a block off the course: its items, floors and walls go back to their pools with it.</summary>
     void Recycle(Node block)
     {
-        m_CubeList.Remove(block);
+        int at = m_CubeList.IndexOf(block);
+        if (at >= 0)
+        {
+            m_CubeList.RemoveAt(at);
+            _cubes.RemoveAt(at);
+        }
         for (int i = block.ChildCount - 1; i >= 0; i--)
         {
             var child = block.GetChild(i);

@@ -36,6 +36,9 @@ public sealed partial class Player
 
     static readonly int GroundMask = Layers.Mask("Ground", "GroundTR");
     [NotCloned] readonly List<RayHit> _hits = new(16);
+    /// <summary>The face probes: at the feet, the middle and the top of the runner's sphere.</summary>
+    const int FaceProbes = 3;
+    [NotCloned] readonly RayHit[] _faceHits = new RayHit[FaceProbes];
     /// <summary>The floor found below moves (a sliding block carries the runner with it).</summary>
     [NotCloned] bool _floorMoves;
 
@@ -146,10 +149,16 @@ public sealed partial class Player
         var physics = PhysicsWorld.Get(World);
         var feet = Node.Position;
         float r = PlayerTuning.ColliderRadius;
-        for (int i = 0; i < 3; i++)
+        // the three probes go out in one pass as far as the whole move; each reads its own hit off it within the move left
+        Span<Vector3> origins = stackalloc Vector3[FaceProbes];
+        for (int i = 0; i < FaceProbes; i++)
+            origins[i] = feet + new Vector3(0f, i switch { 0 => FaceProbeInset, 1 => r, _ => 2f * r - FaceProbeInset }, 0f);
+        Span<bool> met = stackalloc bool[FaceProbes];
+        physics.RaycastEach(origins, Vector3.UnitZ, r + move, GroundMask, _faceHits, met);
+        for (int i = 0; i < FaceProbes; i++)
         {
-            float h = i switch { 0 => FaceProbeInset, 1 => r, _ => 2f * r - FaceProbeInset };
-            if (!physics.Raycast(feet + new Vector3(0f, h, 0f), Vector3.UnitZ, r + move, GroundMask, out var hit)) continue;
+            var hit = _faceHits[i];
+            if (!met[i] || hit.Distance > r + move) continue;
             var block = hit.Collider;
             if (block.Node.Tag != "Ground" || !IsFrontFace(hit.Normal, hit.Point, block.Node)) continue;
             // the sphere reaches furthest forward at the height of the face nearest its middle

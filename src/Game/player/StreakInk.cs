@@ -8,6 +8,7 @@ namespace Leapline.Game;
 /// A speed streak drawn only where its lines are: the picture scrolls along the strip, so before each frame is
 /// drawn the strip's mesh is laid again as the few rectangles round the lines at the scroll of the moment. The
 /// pixels it fills look exactly as the whole strip's; the clear between the lines is not blended at all.
+/// With nothing to draw on (headless) the strip is never laid.
 /// </summary>
 public sealed class StreakInk : Component
 {
@@ -17,10 +18,12 @@ public sealed class StreakInk : Component
     [NotCloned] MeshRenderer? _renderer;
     [NotCloned] Vector2 _laidScale, _laidOffset;
     [NotCloned] bool _laid;
+    [NotCloned] RenderSystem? _drawing;
 
     protected override void OnRender()
     {
-        if (m_Spans == null) return;
+        _drawing ??= RenderSystem.Get(World);
+        if (m_Spans == null || _drawing.Backend.IsNull) return;
         _renderer ??= Node.Get<MeshRenderer>();
         if (_renderer == null) return;
         // the mesh is made on the first frame, while the streak is still invisible, not when the runner first

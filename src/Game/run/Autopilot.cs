@@ -68,6 +68,8 @@ public sealed class Autopilot : IWorldSystem
     readonly List<StartCube> _starts = new(1);
     /// <summary>The blocks read, by the stretch of course each can touch: a played-forward frame meets only those near it.</summary>
     readonly AutopilotReach _reach = new();
+    /// <summary>The sway of each moving block read at the moments played forward.</summary>
+    readonly AutopilotWaves _waves = new();
     /// <summary>The lowest any block or wall read reaches down to with its motion.</summary>
     float _lowest = float.PositiveInfinity;
     /// <summary>Metres a block's stretch is widened by so that rounding never leaves out one the runner touches.</summary>
@@ -111,7 +113,13 @@ public sealed class Autopilot : IWorldSystem
     /// <summary>Frames until the meant jump is pressed (-1: none meant) and the frames it will be held.</summary>
     int _pressIn = -1, _pressSteps;
 
-    public Autopilot(AutopilotSkill skill) { _skill = skill; }
+    public Autopilot(AutopilotSkill skill)
+    {
+        _skill = skill;
+        _holdTried = new byte[skill.Holds.Length];
+        _holdScores = new float[skill.Holds.Length];
+        _holdEnds = new Runner[skill.Holds.Length];
+    }
 
     /// <summary>The autopilot at the skill the launch asked for.</summary>
     public static Autopilot Install(World world) => world.GetSystem<Autopilot>() ?? world.AddSystem(new Autopilot(GameLaunch.Skill));
@@ -409,22 +417,59 @@ public sealed class Autopilot : IWorldSystem
         return pick;
     }
 
-    /// <summary>The hold whose jump lands best from here, or 0 when none lands safely.</summary>
+    /// <summary>
+    /// The hold whose jump lands best from here and leaves a way on, or 0 when none does: the most room less the
+    /// hold, the shorter hold on a tie. Whether a landing leaves a way on is dear to find out, so it is asked only
+    /// of the best landing in hand; a landing that leaves none drops out and the next best is asked.
+    /// </summary>
     float BestHold(Runner from, float goal, float lowest = float.NegativeInfinity)
     {
-        float pick = 0, score = float.NegativeInfinity;
         var held = HeldJump(from, goal);
-        foreach (var h in Holds)
+        var holds = Holds;
+        Array.Fill(_holdTried, HoldUntried);
+        while (true)
         {
-            // no landing has more room than enough: a hold that could not beat the best so far even then is not played
-            if (EnoughRoom - h <= score) continue;
-            var r = Jump(ref held, h);
-            if (!r.Safe || r.End.Y < lowest) continue;
-            float s = r.Margin - h;
-            if (s > score && Viable(r.End, goal)) { score = s; pick = h; }
+            int leader = PlayHolds(ref held, goal, lowest);
+            if (leader < 0) return 0;
+            if (Viable(_holdEnds[leader], goal)) return holds[leader];
+            _holdTried[leader] = HoldOut;
         }
-        return pick;
     }
+
+    const byte HoldUntried = 0, HoldLanded = 1, HoldOut = 2;
+    /// <summary>Per hold of <see cref="Holds"/>, in a <see cref="BestHold"/>: whether its jump is played yet, and where it landed with what score.</summary>
+    readonly byte[] _holdTried;
+    readonly float[] _holdScores;
+    readonly Runner[] _holdEnds;
+
+    /// <summary>
+    /// Plays, shortest first, every hold not yet played that could still beat or tie the best landing in hand (no
+    /// landing has more room than enough), and returns the best landing in hand (-1: none).
+    /// </summary>
+    int PlayHolds(ref Flight held, float goal, float lowest)
+    {
+        var holds = Holds;
+        int leader = -1;
+        for (int i = 0; i < holds.Length; i++)
+            if (_holdTried[i] == HoldLanded && Better(i, leader)) leader = i;
+        for (int i = 0; i < holds.Length; i++)
+        {
+            if (_holdTried[i] != HoldUntried) continue;
+            if (leader >= 0 && EnoughRoom - holds[i] < _holdScores[leader]) continue;
+            var r = Jump(ref held, holds[i]);
+            float s = r.Margin - holds[i];
+            if (!r.Safe || r.End.Y < lowest || float.IsNaN(s)) { _holdTried[i] = HoldOut; continue; }
+            _holdTried[i] = HoldLanded;
+            _holdScores[i] = s;
+            _holdEnds[i] = r.End;
+            if (Better(i, leader)) leader = i;
+        }
+        return leader;
+    }
+
+    /// <summary>Whether hold <paramref name="i"/>'s landing beats the leader's: more room less the hold, or as much with a shorter hold.</summary>
+    bool Better(int i, int leader) =>
+        leader < 0 || _holdScores[i] > _holdScores[leader] || (_holdScores[i] == _holdScores[leader] && i < leader);
 
     /// <summary>
     /// Running on for the horizon from frame <paramref name="at"/> of the planned path: the path already holds
@@ -679,16 +724,16 @@ public sealed class Autopilot : IWorldSystem
         var walls = CollectionsMarshal.AsSpan(_walls);
         var wallReach = CollectionsMarshal.AsSpan(_wallReach);
         for (int i = 0; i < walls.Length; i++)
-            if (r.Z + Radius + ReachSlack > wallReach[i].X && r.Z - Radius - ReachSlack < wallReach[i].Y && Touches(walls[i].At(t), in r, Radius)) return true;
+            if (r.Z + Radius + ReachSlack > wallReach[i].X && r.Z - Radius - ReachSlack < wallReach[i].Y && Touches(walls[i].At(t, _waves), in r, Radius)) return true;
         var boxes = CollectionsMarshal.AsSpan(_boxes);
         if (_reach.TryNear(MathF.Min(z0, r.Z), MathF.Max(z0, r.Z), out var near))
         {
             foreach (int i in near)
-                if (Meets(boxes[i], t, y0, z0, grounded, ref r, ref supported, ref landing)) return true;
+                if (Meets(in boxes[i], t, y0, z0, grounded, ref r, ref supported, ref landing, _waves)) return true;
             return false;
         }
-        foreach (var b in boxes)
-            if (Meets(b, t, y0, z0, grounded, ref r, ref supported, ref landing)) return true;
+        foreach (ref readonly var b in boxes)
+            if (Meets(in b, t, y0, z0, grounded, ref r, ref supported, ref landing, _waves)) return true;
         return false;
     }
 
@@ -697,9 +742,16 @@ public sealed class Autopilot : IWorldSystem
     /// into its face (true: harm). A block the frame does not reach leaves the runner as it was.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static bool Meets(in Box raw, float t, float y0, float z0, bool grounded, ref Runner r, ref bool supported, ref Box landing)
+    static bool Meets(in Box raw, float t, float y0, float z0, bool grounded, ref Runner r, ref bool supported, ref Box landing, AutopilotWaves waves)
     {
-        var b = raw.At(t);
+        // a still block is read where it lies, without a copy; only a moving one is worked out afresh
+        if (raw.MovesBy(t)) return MeetsAt(raw.Moved(t, waves), y0, z0, grounded, ref r, ref supported, ref landing);
+        return MeetsAt(in raw, y0, z0, grounded, ref r, ref supported, ref landing);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool MeetsAt(in Box b, float y0, float z0, bool grounded, ref Runner r, ref bool supported, ref Box landing)
+    {
         if (r.X < b.Min.X || r.X > b.Max.X) return false;
         // in the air the body falls in the physics step, before the frame moves it on: it lands where it was
         float zFall = grounded ? r.Z : z0;
@@ -742,26 +794,28 @@ public sealed class Autopilot : IWorldSystem
 
     void ReadCourse(World world, Player player, float reach)
     {
+        _waves.Forget();
         _boxes.Clear();
         _walls.Clear();
         _wallReach.Clear();
         float z = player.Node.Position.Z;
         var course = Course.s;
         if (course != null)
-            foreach (var block in course.m_CubeList)
+            for (int i = 0; i < course.m_CubeList.Count; i++)
             {
+                var block = course.m_CubeList[i];
                 if (block.IsDestroyed) continue;
-                var cube = block.GetInChildren<CourseCube>();
+                var cube = course.CubeAt(i);
                 var collider = cube?.Node.Get<BoxCollider>();
                 if (cube == null || collider == null || !cube.Node.ActiveInHierarchy) continue;
                 if (cube.m_gtype == CourseCube.GimmickType.VANISH) continue;
                 var box = Box.Of(collider, cube);
                 if (box.Max.Z < z - 5 || box.Min.Z > z + reach) continue;
-                _boxes.Add(box);
+                _boxes.Add(box.InSlot(_waves));
                 var w = block.GetInChildren<wall>();
                 var trigger = w?.Node.Get<BoxCollider>();
                 if (trigger == null) continue;
-                var wallBox = Box.Of(trigger, cube);
+                var wallBox = Box.Of(trigger, cube).InSlot(_waves);
                 _walls.Add(wallBox);
                 _wallReach.Add(new Vector2(wallBox.NearZ, wallBox.FarZ));
             }
@@ -881,6 +935,8 @@ public sealed class Autopilot : IWorldSystem
         readonly float _clock;
         /// <summary>The motion's wave at the block's clock as read, worked out once rather than at every frame played forward.</summary>
         readonly float _wave;
+        /// <summary>Where the sways of a moving box are kept (-1: not kept).</summary>
+        readonly int _slot;
         /// <summary>Metres a block sliding to and fro swings each way of its middle; it moves at most twice that from where it is.</summary>
         const float SlideFbSway = 2f;
 
@@ -894,10 +950,14 @@ public sealed class Autopilot : IWorldSystem
         /// <summary>The furthest the box ever reaches along the course.</summary>
         public float FarZ => _motion == CourseCube.GimmickType.SLIDE_FB ? Max.Z + 2 * SlideFbSway : Max.Z;
 
-        Box(Vector3 min, Vector3 max, CourseCube.GimmickType motion, float clock, float wave)
+        Box(Vector3 min, Vector3 max, CourseCube.GimmickType motion, float clock, float wave, int slot = -1)
         {
-            Min = min; Max = max; _motion = motion; _clock = clock; _wave = wave;
+            Min = min; Max = max; _motion = motion; _clock = clock; _wave = wave; _slot = slot;
         }
+
+        /// <summary>The box with a slot for its sways when its block moves.</summary>
+        public Box InSlot(AutopilotWaves waves) =>
+            _motion == CourseCube.GimmickType.NONE ? this : new Box(Min, Max, _motion, _clock, _wave, waves.NewSlot());
 
         Box(Vector3 min, Vector3 max, CourseCube.GimmickType motion, float clock)
             : this(min, max, motion, clock, motion switch
@@ -910,35 +970,48 @@ public sealed class Autopilot : IWorldSystem
         {
         }
 
-        public static Box Of(BoxCollider collider, CourseCube? cube)
-        {
-            var m = collider.Node.WorldMatrix;
-            var c = Vector3.Transform(collider.Center, m);
-            var h = Vector3.Abs(collider.Size) * 0.5f;
-            var e = new Vector3(
-                MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z,
-                MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z,
-                MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z);
-            return new Box(c - e, c + e, cube?.m_gtype ?? CourseCube.GimmickType.NONE, cube?.m_time ?? 0);
-        }
+        /// <summary>The collider's box in the world as it stands (worked out again only when its block has moved), with its block's motion.</summary>
+        public static Box Of(BoxCollider collider, CourseCube? cube) =>
+            new(collider.WorldMin, collider.WorldMax, cube?.m_gtype ?? CourseCube.GimmickType.NONE, cube?.m_time ?? 0);
 
         /// <summary>The box after <paramref name="t"/> more seconds of its block's motion.</summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public Box At(float t) => _motion == CourseCube.GimmickType.NONE || t <= 0 ? this : Moved(t);
+        public Box At(float t, AutopilotWaves waves) => MovesBy(t) ? Moved(t, waves) : this;
+
+        /// <summary>Whether <paramref name="t"/> more seconds take the box anywhere.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool MovesBy(float t) => _motion != CourseCube.GimmickType.NONE && !(t <= 0);
 
         /// <summary>A moving block's box <paramref name="t"/> seconds on; kept out of line so that the still blocks' check stays small.</summary>
         [MethodImpl(MethodImplOptions.NoInlining)]
-        Box Moved(float t)
+        public Box Moved(float t, AutopilotWaves waves)
         {
-            float b = _clock + t;
+            if (!waves.TryGet(_slot, t, out float sway))
+            {
+                sway = Sway(t);
+                waves.Add(_slot, t, sway);
+            }
             var d = _motion switch
             {
-                CourseCube.GimmickType.SLIDE_UD => new Vector3(0, SlideUdSway * (_wave - MathF.Cos(0.5f * b)), 0),
-                CourseCube.GimmickType.SLIDE_FB => new Vector3(0, 0, SlideFbSway * (_wave - MathF.Cos(0.8f * b))),
-                CourseCube.GimmickType.SLIDE_LR => new Vector3(3f * (MathF.Sin(0.8f * b) - _wave), 0, 0),
+                CourseCube.GimmickType.SLIDE_UD => new Vector3(0, sway, 0),
+                CourseCube.GimmickType.SLIDE_FB => new Vector3(0, 0, sway),
+                CourseCube.GimmickType.SLIDE_LR => new Vector3(sway, 0, 0),
                 _ => Vector3.Zero,
             };
-            return new Box(Min + d, Max + d, _motion, _clock, _wave);
+            return new Box(Min + d, Max + d, _motion, _clock, _wave, _slot);
+        }
+
+        /// <summary>How far the block's motion has taken it from where it was read, <paramref name="t"/> seconds on, along its one axis.</summary>
+        float Sway(float t)
+        {
+            float b = _clock + t;
+            return _motion switch
+            {
+                CourseCube.GimmickType.SLIDE_UD => SlideUdSway * (_wave - MathF.Cos(0.5f * b)),
+                CourseCube.GimmickType.SLIDE_FB => SlideFbSway * (_wave - MathF.Cos(0.8f * b)),
+                CourseCube.GimmickType.SLIDE_LR => 3f * (MathF.Sin(0.8f * b) - _wave),
+                _ => 0f,
+            };
         }
     }
 }

@@ -79,4 +79,25 @@ public class BodyTests
     {
         protected internal override void OnContactEnter(Contact contact) => throw new InvalidOperationException("boom");
     }
+
+    [Fact]
+    public void A_shape_moved_under_a_body_after_it_was_last_looked_at_goes_with_that_body_and_never_stops_it()
+    {
+        var scene = new PhysicsScene(gravity: false);
+        var ball = scene.Ball(Vector3.Zero);
+        var shell = scene.Box("Shell", new Vector3(10, 0, 0), new Vector3(2, 2, 2));
+        scene.Frames(2);
+        Assert.Equal(10f, shell.WorldMin.X + 1f, 1e-5f);
+
+        shell.Node.SetParent(ball.Node);
+        shell.Node.LocalPosition = Vector3.Zero;
+        ball.Velocity = new Vector3(0, 0, 3);
+        scene.Frames(10);
+
+        // ten free steps at 3 m/s: inside a shape of its own the ball is neither pushed out nor held back
+        Assert.Equal(0f, ball.Node.Position.X);
+        Assert.Equal(0f, ball.Node.Position.Y);
+        Assert.Equal(0.5f, ball.Node.Position.Z, 1e-5f);
+        Assert.Empty(PhysicsScene.Hooks(ball).Contacts);
+    }
 }

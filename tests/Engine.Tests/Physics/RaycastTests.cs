@@ -143,4 +143,49 @@ public class RaycastTests
         Assert.Equal(reach, hit.Distance);
         Assert.Equal(1, scene.Physics.RaycastAll(origin, direction, reach, Layers.All, new List<RayHit>()));
     }
+
+    // rays cast along +z at three heights into a row of blocks: two touching at one face, a taller one behind, a sphere
+    public static TheoryData<string, float, float, float> ParallelRays() => new()
+    {
+        { "at the feet, into the tie of two touching faces", 0.1f, 0f, 20f },
+        { "at the middle, into the taller block", 1.5f, 0f, 20f },
+        { "at the top, over everything but the sphere", 4f, 0f, 20f },
+        { "from inside the first block", 0.5f, 3f, 20f },
+        { "too short to reach anything", 0.1f, 0f, 1f },
+        { "from an origin off the map", float.NaN, 0f, 20f },
+    };
+
+    [Theory]
+    [MemberData(nameof(ParallelRays))]
+    public void Rays_cast_together_find_what_each_finds_alone_and_a_shorter_reach_reads_its_hit_off_them(string ray, float height, float startZ, float reach)
+    {
+        var scene = new PhysicsScene(gravity: false);
+        var mask = Layers.Mask("Ground", "GroundTR");
+        scene.Box("Near", new Vector3(0, 0.5f, 3), new Vector3(2, 1, 2), Layers.Ground);
+        scene.Box("Twin", new Vector3(0, 0.5f, 3), new Vector3(2, 1, 2), Layers.GroundTR);
+        scene.Box("Tall", new Vector3(0, 1.5f, 8), new Vector3(2, 3, 2), Layers.Ground);
+        scene.Box("Off the mask", new Vector3(0, 2, 5), new Vector3(2, 9, 1));
+        scene.Sphere("Ball", new Vector3(0, 4, 12), 1f, Layers.Ground);
+        var origins = new[] { new Vector3(0, 0.5f, 0), new Vector3(0, height, startZ), new Vector3(0, 4, -1) };
+        var hits = new RayHit[3];
+        var found = new bool[3];
+
+        scene.Physics.RaycastEach(origins, Vector3.UnitZ, reach, mask, hits, found);
+
+        for (int k = 0; k < origins.Length; k++)
+        {
+            bool alone = scene.Physics.Raycast(origins[k], Vector3.UnitZ, reach, mask, out var single);
+            Assert.True(alone == found[k], ray);
+            Assert.Equal(single.Collider, hits[k].Collider);
+            Assert.Equal(single.Point, hits[k].Point);
+            Assert.Equal(single.Distance, hits[k].Distance);
+            float shorter = found[k] ? hits[k].Distance : reach / 2;
+            foreach (float within in new[] { shorter, MathF.BitDecrement(shorter) })
+            {
+                bool inside = scene.Physics.Raycast(origins[k], Vector3.UnitZ, within, mask, out var near);
+                Assert.True(inside == (found[k] && hits[k].Distance <= within), ray);
+                if (inside) Assert.Equal(hits[k].Collider, near.Collider);
+            }
+        }
+    }
 }

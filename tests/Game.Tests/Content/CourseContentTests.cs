@@ -273,6 +273,7 @@ public class CourseContentTests
     public void A_streak_is_laid_round_its_lines_once_it_shows_and_again_as_its_picture_scrolls()
     {
         var world = NewWorld();
+        RenderSystem.Get(world).Backend = new DrawingBackend();
         var quad = world.Instantiate(CoursePaths.SpeedStreaks)!.Find("RunningQuad")!;
         var renderer = quad.Get<MeshRenderer>()!;
         world.Frame(1f / 60f);
@@ -299,5 +300,25 @@ public class CourseContentTests
         material.SetTextureOffset("_MainTex", new Vector2(0.3f, 0f));
         world.Frame(1f / 60f);
         Assert.NotEqual(version, mesh.Version);
+    }
+
+    [Fact]
+    public void A_streak_with_nothing_to_draw_on_is_never_laid()
+    {
+        var world = NewWorld();
+        var renderer = world.Instantiate(CoursePaths.SpeedStreaks)!.Find("RunningQuad")!.Get<MeshRenderer>()!;
+        var template = renderer.Mesh;
+        renderer.Material!.SetColor("_Color", Color.White.WithAlpha(0.5f));
+        world.Frame(1f / 60f);
+        Assert.Same(template, renderer.Mesh);
+    }
+
+    /// <summary>A backend that takes the frames as a window would, so the drawing's own preparations run.</summary>
+    sealed class DrawingBackend : IRenderBackend
+    {
+        public bool IsNull => false;
+        public Image? CaptureScreen() => null;
+        public Image? ReadPixels(RenderTexture texture) => null;
+        public void DrawFrame(RenderFrame frame) { }
     }
 }

@@ -182,6 +182,21 @@ public class CourseGeneratorTests
     }
 
     [Fact]
+    public void Each_block_on_the_course_keeps_its_own_box_while_blocks_come_and_go_round_it()
+    {
+        // a runner walking a whole grade lays and clears blocks out of the pool many times over
+        var f = CourseFixture.Laid(3, seed: 5);
+        for (float z = 0f; z < 900f; z += 1f)
+        {
+            f.MoveRunner(z, 0.3f);
+            f.World.Frame(1f / 60f);
+            if ((int)z % 50 != 0) continue;
+            for (int i = 0; i < f.Course.m_CubeList.Count; i++)
+                Assert.Same(Leapline.Game.Course.CubeOf(f.Course.m_CubeList[i]), f.Course.CubeAt(i));
+        }
+    }
+
+    [Fact]
     public void The_goal_hides_early_and_shows_200_metres_before_it()
     {
         var f = CourseFixture.Laid(0, 1);
