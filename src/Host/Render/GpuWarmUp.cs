@@ -98,7 +98,6 @@ sealed unsafe class GpuWarmUp
         _gl.Shader(program.Id);
         _gl.Texture(texture);
         ShaderProgram.SetMatrix(program.Mvp, Matrix4x4.Identity);
-        ShaderProgram.SetMatrix(program.Model, Matrix4x4.Identity);
         ShaderProgram.SetMatrix(program.NormalMatrix, Matrix4x4.Identity);
         ShaderProgram.SetVec4(program.Color, Vector4.One);
         ShaderProgram.SetVec4(program.TexST, new Vector4(1, 1, 0, 0));

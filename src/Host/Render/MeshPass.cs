@@ -42,7 +42,6 @@ sealed unsafe class MeshPass
             _gl.Texture(texture);
 
             ShaderProgram.SetMatrix(program.Mvp, item.World * view.ViewProjection);
-            ShaderProgram.SetMatrix(program.Model, item.World);
             if (program.NormalMatrix >= 0) ShaderProgram.SetMatrix(program.NormalMatrix, NormalMatrixOf(item.World));
             ShaderProgram.SetVec4(program.Color, mat.ShaderTint.ToVector4());
             var scale = mat.MainTextureScale;

@@ -11,7 +11,7 @@ sealed unsafe class ShaderProgram
 {
     public readonly string Name;
     public readonly uint Id;
-    public readonly int Mvp, Model, NormalMatrix, Color, TexST, Tex, SunDir, SunColor, Ambient, FogColor, Fog, Additive, Screen, Range, Viewport;
+    public readonly int Mvp, NormalMatrix, Color, TexST, Tex, SunDir, SunColor, Ambient, FogColor, Fog, Additive, Screen, Range, Viewport;
     /// <summary>The view whose per-view uniforms were set last.</summary>
     public int ViewSerial = -1;
 
@@ -19,7 +19,7 @@ sealed unsafe class ShaderProgram
     {
         Name = name;
         Id = id;
-        Mvp = Location("u_mvp"); Model = Location("u_model"); NormalMatrix = Location("u_normalMatrix"); Color = Location("u_color"); TexST = Location("u_texST");
+        Mvp = Location("u_mvp"); NormalMatrix = Location("u_normalMatrix"); Color = Location("u_color"); TexST = Location("u_texST");
         Tex = Location("u_tex"); SunDir = Location("u_sunDir"); SunColor = Location("u_sunColor"); Ambient = Location("u_ambient");
         FogColor = Location("u_fogColor"); Fog = Location("u_fog"); Additive = Location("u_additive");
         Screen = Location("u_screen"); Range = Location("u_range"); Viewport = Location("u_viewport");

@@ -14,7 +14,6 @@ static class ShaderSources
         layout(location = 2) in vec3 a_normal;
         layout(location = 3) in vec4 a_color;
         uniform mat4 u_mvp;
-        uniform mat4 u_model;
         uniform mat4 u_normalMatrix;
         uniform vec4 u_texST;
         out vec2 v_uv;
