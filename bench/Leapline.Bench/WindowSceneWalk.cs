@@ -11,7 +11,8 @@ namespace Leapline.Bench;
 /// NOVICE from the title to the goal (pausing once on the way) and on to the next run; then the grade select, the roster, the options,
 /// the missions with the statistics, an advertisement and back. For each change: its longest frame (with the
 /// drawing's share), how long the new scene took behind the cover, from the frame that loaded it to the frame
-/// the cover began to open, and the new scene's first frame. Needs a display: run under xvfb-run.
+/// the cover began to open, and the new scene's first frame; for a panel, what its opening (the press, made between
+/// two frames here) cost and its first frame. Needs a display: run under xvfb-run.
 /// <code>dotnet run -c Release --project bench/Leapline.Bench -- scenes</code>
 /// </summary>
 public static class WindowSceneWalk
@@ -56,7 +57,9 @@ public static class WindowSceneWalk
         };
         foreach (var step in steps)
         {
+            long opening = Stopwatch.GetTimestamp();
             step.Begin();
+            double openMs = Stopwatch.GetElapsedTime(opening).TotalMilliseconds;
             double longest = 0, longestDraw = 0, sceneFirst = 0, firstMs = 0;
             int longestAt = 0, frames = 0;
             long loadedAt = -1;
@@ -77,7 +80,7 @@ public static class WindowSceneWalk
                     ready = Stopwatch.GetElapsedTime(loadedAt).TotalMilliseconds;
             }
             string behind = loadedAt < 0 ? "" : $"; behind the cover {ready:0} ms, the scene's first frame {sceneFirst:0.0} ms";
-            Console.WriteLine($"{step.Name}: longest frame {longest:0.0} ms (drawing {longestDraw:0.0} ms) at frame {longestAt} of {frames}, first frame {firstMs:0.0} ms{behind}");
+            Console.WriteLine($"{step.Name}: longest frame {longest:0.0} ms (drawing {longestDraw:0.0} ms) at frame {longestAt} of {frames}, first frame {firstMs:0.0} ms after {openMs:0.0} ms of opening{behind}");
         }
         EngineSetup.Shutdown(world);
         GameLaunch.Reset();
