@@ -49,6 +49,17 @@ public sealed class StatsScene : Component
 
     public void Initialize()
     {
+        Fill();
+        ShowMvpModel();
+    }
+
+    /// <summary>
+    /// Fills the panel from the save record: the figures, the honor and its stars, the MVP and the twelve cards.
+    /// Done once as the screen is built, behind the cover, where the first fill's one-off costs fall (the cards
+    /// made, the code run for the first time: some 6 ms of the opening's frame), and again at each opening.
+    /// </summary>
+    public void Fill()
+    {
         ClearStars();
         PlaceHighlight();
         PreProcess();
@@ -66,7 +77,11 @@ public sealed class StatsScene : Component
             card.Initialize(id, m_CharacterDetailDialog);
             card.SetMvp(id == m_mvpid, m_mvpreason);
         }
+    }
 
+    /// <summary>The MVP's model on its stage, in place of the last opening's.</summary>
+    void ShowMvpModel()
+    {
         if (m_CharacterInstance != null) World.Destroy(m_CharacterInstance);
         m_CharacterInstance = null;
         var template = GlobalValue.GetCharacterPrefab(m_mvpid);
@@ -78,11 +93,8 @@ public sealed class StatsScene : Component
         }
     }
 
-    /// <summary>
-    /// Makes the twelve cards, empty, in their places: done as the screen is built, behind the cover, so that
-    /// an opening only fills them (making them took the opening's frame some 6 ms).
-    /// </summary>
-    public void MakeCards()
+    /// <summary>Makes the twelve cards, empty, in their places.</summary>
+    void MakeCards()
     {
         if (m_OneCharaStatusP == null || m_Frame == null || m_Cards.Count > 0) return;
         for (int id = 0; id < GlobalValue.NumOfCharacter; id++)

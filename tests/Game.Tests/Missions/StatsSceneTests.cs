@@ -156,12 +156,13 @@ public class StatsSceneTests
     }
 
     [Fact]
-    public void The_cards_are_made_with_the_screen_and_an_opening_after_the_records_changed_shows_the_new_ones_and_moves_the_mvp()
+    public void The_cards_are_made_and_filled_with_the_screen_and_an_opening_after_the_records_changed_shows_the_new_ones_and_moves_the_mvp()
     {
         using var f = new MissionFixture(s => { for (int g = 0; g < 12; g++) Blossoms(s, 2, g, 3); });
         var stats = f.Scene.Stats!;
-        // behind the cover, before any opening: twelve empty cards in their places
+        // behind the cover, before any opening: the twelve cards in their places, filled
         Assert.Equal(12, stats.m_Cards.Count);
+        Assert.Equal(PlayerParamData.m_Data[2].name, stats.m_Cards[2].m_NameText!.Text);
         Assert.Equal(Enumerable.Range(0, 12), stats.m_Cards.Select(c => c.m_id));
         Assert.Equal(StatsScene.CardPosition(7), stats.m_Cards[7].Node.LocalPosition);
         Open(f);
