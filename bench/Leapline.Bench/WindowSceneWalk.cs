@@ -8,10 +8,11 @@ namespace Leapline.Bench;
 
 /// <summary>
 /// Every change of scene and screen a player makes, in a real window, frames unpaced: the autopilot plays
-/// NOVICE from the title to the goal and on to the next run; then the grade select, the roster, the options,
+/// NOVICE from the title to the goal (pausing once on the way) and on to the next run; then the grade select, the roster, the options,
 /// the missions with the statistics, an advertisement and back. For each change: its longest frame (with the
 /// drawing's share), how long the new scene took behind the cover, from the frame that loaded it to the frame
-/// the cover began to open, and the new scene's first frame. Needs a display: run under xvfb-run.
+/// the cover began to open, and the new scene's first frame; for a panel, what its opening (the press, made between
+/// two frames here) cost and its first frame. Needs a display: run under xvfb-run.
 /// <code>dotnet run -c Release --project bench/Leapline.Bench -- scenes</code>
 /// </summary>
 public static class WindowSceneWalk
@@ -41,6 +42,9 @@ public static class WindowSceneWalk
         {
             new("title", () => { }, w => w.ActiveScene != SceneNames.Title || PlaySceneManager.singleton?.m_State == PlaySceneManager.STATE.SCENECHANGESTART, 0),
             new("title -> run", () => { }, w => Shown(w, SceneNames.InGame)),
+            new("run start", () => { }, _ => RunPause.s?.CanPause == true, 0),
+            new("pause", () => RunPause.s?.Pause(), _ => true),
+            new("resume", () => RunPause.s?.Resume(), _ => true),
             new("run -> result", () => { }, w => Shown(w, SceneNames.Result)),
             new("result -> run", () => { }, w => Shown(w, SceneNames.InGame)),
             new("run -> grade select", () => { world.Systems.Remove(pilot); GameLaunch.Autoplay = false; Change(SceneNames.InGame); }, w => Shown(w, SceneNames.InGame)),
@@ -53,8 +57,10 @@ public static class WindowSceneWalk
         };
         foreach (var step in steps)
         {
+            long opening = Stopwatch.GetTimestamp();
             step.Begin();
-            double longest = 0, longestDraw = 0, sceneFirst = 0;
+            double openMs = Stopwatch.GetElapsedTime(opening).TotalMilliseconds;
+            double longest = 0, longestDraw = 0, sceneFirst = 0, firstMs = 0;
             int longestAt = 0, frames = 0;
             long loadedAt = -1;
             double ready = -1;
@@ -64,6 +70,7 @@ public static class WindowSceneWalk
                 if (step.Done(world) && ++settle > step.Settle) break;
                 long start = Stopwatch.GetTimestamp();
                 double ms = Frame(host, world);
+                if (frames == 0) firstMs = ms;
                 if (ms > LongFrameMs)
                     Console.WriteLine($"  long frame {frames} of {step.Name} in {world.ActiveScene} ({PlaySceneManager.singleton?.m_State}): {ms:0.0} ms, drawing {Stopwatch.GetElapsedTime(0, world.LastRenderTicks).TotalMilliseconds:0.0} ms");
                 if (ms > longest) { longest = ms; longestDraw = Stopwatch.GetElapsedTime(0, world.LastRenderTicks).TotalMilliseconds; longestAt = frames; }
@@ -73,7 +80,7 @@ public static class WindowSceneWalk
                     ready = Stopwatch.GetElapsedTime(loadedAt).TotalMilliseconds;
             }
             string behind = loadedAt < 0 ? "" : $"; behind the cover {ready:0} ms, the scene's first frame {sceneFirst:0.0} ms";
-            Console.WriteLine($"{step.Name}: longest frame {longest:0.0} ms (drawing {longestDraw:0.0} ms) at frame {longestAt} of {frames}{behind}");
+            Console.WriteLine($"{step.Name}: longest frame {longest:0.0} ms (drawing {longestDraw:0.0} ms) at frame {longestAt} of {frames}, first frame {firstMs:0.0} ms after {openMs:0.0} ms of opening{behind}");
         }
         EngineSetup.Shutdown(world);
         GameLaunch.Reset();

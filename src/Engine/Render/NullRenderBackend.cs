@@ -5,6 +5,6 @@ public sealed class NullRenderBackend : IRenderBackend
 {
     public bool IsNull => true;
     public Image? CaptureScreen() => null;
-    public Image? ReadPixels(RenderTexture texture) => null;
+    public Image? ReadPixels(RenderTexture texture, Image? into = null) => null;
     public void DrawFrame(RenderFrame frame) { }
 }

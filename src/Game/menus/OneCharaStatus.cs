@@ -1,3 +1,4 @@
+using System.Numerics;
 using Leapline.Engine.Core;
 using Leapline.Engine.UI;
 
@@ -6,7 +7,8 @@ namespace Leapline.Game;
 /// <summary>
 /// One character's card on the statistics screen: face, name, best goal height, longest jump trail and stars
 /// earned, each with a gauge. The most valuable character's card is highlighted, and the gauges in which it is
-/// best (by the ranking's reason) start their idling. A tap opens the character's detail dialog.
+/// best (by the ranking's reason) start their idling; filled again at each opening, a card that is no longer
+/// the best one's stops them. A tap opens the character's detail dialog.
 /// </summary>
 public sealed class OneCharaStatus : Component
 {
@@ -47,19 +49,32 @@ public sealed class OneCharaStatus : Component
         if (m_BlossomImage != null) m_BlossomImage.FillAmount = stars / (float)(GlobalValue.NumOfGrade * 3);
     }
 
-    protected override void OnStart()
+    protected override void OnStart() => ShowMvp();
+
+    /// <summary>Makes the card the best character's, for the ranking's reason, or an ordinary one; a card is filled again at each opening.</summary>
+    public void SetMvp(bool isMvp, int reason)
     {
-        m_MVP?.SetActive(m_isMVP);
-        if (!m_isMVP) return;
-        if (m_MVPreason >= 0) Unpause(m_BlossomImage);
-        if (m_MVPreason >= 1) Unpause(m_HeightImage);
-        if (m_MVPreason >= 2) Unpause(m_VestralImage);
+        m_isMVP = isMvp;
+        m_MVPreason = isMvp ? reason : -1;
+        ShowMvp();
     }
 
-    static void Unpause(UiImage? gauge)
+    void ShowMvp()
+    {
+        m_MVP?.SetActive(m_isMVP);
+        Idle(m_BlossomImage, m_isMVP && m_MVPreason >= 0);
+        Idle(m_HeightImage, m_isMVP && m_MVPreason >= 1);
+        Idle(m_VestralImage, m_isMVP && m_MVPreason >= 2);
+    }
+
+    /// <summary>Starts a gauge's pulse from the start of its cycle, or stops it at the gauge's own size.</summary>
+    static void Idle(UiImage? gauge, bool pulse)
     {
         var idling = gauge?.Node.Get<UIIdlingDelegate>();
-        if (idling != null) idling.m_Pause = false;
+        if (idling == null || idling.m_Pause != pulse) return;
+        idling.m_Pause = !pulse;
+        idling.m_time = 0;
+        if (!pulse) gauge!.Node.LocalScale = Vector3.One;
     }
 
     public void OnClickButton()

@@ -41,7 +41,7 @@ public sealed class StatsScene : Component
     public int m_mvpid;
     public int m_mvpreason;
     [NotCloned] public Node? m_CharacterInstance;
-    /// <summary>The cards and stars made by the last opening, which the next one replaces.</summary>
+    /// <summary>The twelve cards, made once with the screen and filled at each opening, and the stars the last opening made.</summary>
     [NotCloned] public List<OneCharaStatus> m_Cards = new();
     [NotCloned] public List<Node> m_Stars = new();
 
@@ -49,7 +49,18 @@ public sealed class StatsScene : Component
 
     public void Initialize()
     {
-        ClearPrevious();
+        Fill();
+        ShowMvpModel();
+    }
+
+    /// <summary>
+    /// Fills the panel from the save record: the figures, the honor and its stars, the MVP and the twelve cards.
+    /// Done once as the screen is built, behind the cover, where the first fill's one-off costs fall (the cards
+    /// made, the code run for the first time: some 6 ms of the opening's frame), and again at each opening.
+    /// </summary>
+    public void Fill()
+    {
+        ClearStars();
         PlaceHighlight();
         PreProcess();
         SetText(m_HeightText, Metres(m_MaxHeight * 0.01f));
@@ -59,19 +70,18 @@ public sealed class StatsScene : Component
         SetText(m_ProgressText, m_Progress.ToString("F1", CultureInfo.InvariantCulture) + "%");
         m_mvpid = DecideMVP();
 
-        if (m_OneCharaStatusP != null && m_Frame != null)
-            for (int id = 0; id < GlobalValue.NumOfCharacter; id++)
-            {
-                var node = World.Instantiate(m_OneCharaStatusP, m_Frame);
-                node.LocalPosition = CardPosition(id);
-                var card = node.Get<OneCharaStatus>();
-                if (card == null) continue;
-                card.Initialize(id, m_CharacterDetailDialog);
-                card.m_isMVP = id == m_mvpid;
-                card.m_MVPreason = id == m_mvpid ? m_mvpreason : -1;
-                m_Cards.Add(card);
-            }
+        if (m_Cards.Count == 0) MakeCards();
+        foreach (var card in m_Cards)
+        {
+            int id = card.m_id;
+            card.Initialize(id, m_CharacterDetailDialog);
+            card.SetMvp(id == m_mvpid, m_mvpreason);
+        }
+    }
 
+    /// <summary>The MVP's model on its stage, in place of the last opening's.</summary>
+    void ShowMvpModel()
+    {
         if (m_CharacterInstance != null) World.Destroy(m_CharacterInstance);
         m_CharacterInstance = null;
         var template = GlobalValue.GetCharacterPrefab(m_mvpid);
@@ -83,14 +93,24 @@ public sealed class StatsScene : Component
         }
     }
 
-    /// <summary>
-    /// An opening replaces what the last one made: left in place, a second opening would lay a second set of
-    /// cards and stars over the first, and an honor that fell back would keep its old stars.
-    /// </summary>
-    void ClearPrevious()
+    /// <summary>Makes the twelve cards, empty, in their places.</summary>
+    void MakeCards()
     {
-        foreach (var card in m_Cards) if (!card.IsDestroyed) World.Destroy(card.Node);
-        m_Cards.Clear();
+        if (m_OneCharaStatusP == null || m_Frame == null || m_Cards.Count > 0) return;
+        for (int id = 0; id < GlobalValue.NumOfCharacter; id++)
+        {
+            var node = World.Instantiate(m_OneCharaStatusP, m_Frame);
+            node.LocalPosition = CardPosition(id);
+            var card = node.Get<OneCharaStatus>();
+            if (card == null) continue;
+            card.m_id = id;
+            m_Cards.Add(card);
+        }
+    }
+
+    /// <summary>An opening replaces the last one's stars: an honor that fell back would keep its old stars.</summary>
+    void ClearStars()
+    {
         foreach (var star in m_Stars) World.Destroy(star);
         m_Stars.Clear();
     }

@@ -8,7 +8,7 @@ namespace Leapline.Game;
 
 /// <summary>
 /// Builds the statistics panel into the mission screen: a full card with the honor and its star row, the five
-/// figures, the view of the MVP's model beside them, the twelve cards, the close button and the character
+/// figures, the view of the MVP's model beside them, the twelve cards (made and filled here, filled again at each opening), the close button and the character
 /// detail dialog over it all; and, away from the screen, the small lit stage where the MVP stands before a
 /// camera that draws into the view.
 /// </summary>
@@ -78,6 +78,7 @@ public static class StatsSceneTemplate
         var detail = CharacterDetailDialogTemplate.Build(world, root);
         stats.m_CharacterDetailDialog = detail.Node;
         stats.m_CharacterOffset = ModelStage.Build(world, "StatsMvp", StageAt, StageCameraAt, StageLooksAt, StageFieldOfView, StageSky, target, depth: -6);
+        stats.Fill();
         return stats;
     }
 }

@@ -12,8 +12,9 @@ public sealed partial class GameManager
     bool _readbackWarned;
 
     /// <summary>
-    /// Reads the whole captured picture into a new readable image of the same size, in one step. The last
-    /// run's picture and the render target, read now, are freed on the GPU at once: a long session keeps one.
+    /// Reads the whole captured picture into a readable image of the same size, in one step, keeping one copy
+    /// of it at a time: the last run's picture lets go of its GPU copy and lends its bytes to the new one when
+    /// the size is the same, the read goes straight into them, and the render target is freed once read.
     /// </summary>
     public void GetScreenShotTexture2D()
     {
@@ -23,9 +24,10 @@ public sealed partial class GameManager
             Log.Warn("GameManager: there is no goal picture to read back");
             return;
         }
-        var pixels = new Image(target.Width, target.Height);
-        CopyRows(ReadTarget(target), pixels, 0, target.Height);
-        Release(m_ScreenShotTex2d);
+        var last = m_ScreenShotTex2d;
+        Release(last);
+        var reused = last?.Pixels is { } p && p.Width == target.Width && p.Height == target.Height ? p : null;
+        var pixels = ReadTarget(target, reused);
         Release(target);
         m_ScreenShotRenderTexture = null;
         m_ScreenShotTex2d = new Texture(pixels, "ScreenShot");
@@ -98,15 +100,18 @@ public sealed partial class GameManager
 
     /// <summary>
     /// The picture held by a render target: its own pixels when the screen was captured into it, else what a
-    /// camera drew into it. Headless nothing can be read, and a blank picture of the same size stands in.
+    /// camera drew into it, read into <paramref name="into"/> when given. Headless nothing can be read, and a
+    /// blank picture of the same size stands in.
     /// </summary>
-    Image ReadTarget(RenderTexture target)
+    Image ReadTarget(RenderTexture target, Image? into = null)
     {
-        var read = target.Pixels ?? World.GetSystem<RenderSystem>()?.Backend.ReadPixels(target);
+        var read = target.Pixels ?? World.GetSystem<RenderSystem>()?.Backend.ReadPixels(target, into);
         if (read != null) return read;
         if (!_readbackWarned) Log.Warn("GameManager: the goal picture could not be read back; a blank picture stands in");
         _readbackWarned = true;
-        return new Image(target.Width, target.Height);
+        if (into == null) return new Image(target.Width, target.Height);
+        Array.Clear(into.Pixels);
+        return into;
     }
 
     static void CopyRows(Image from, Image to, int firstRow, int count)

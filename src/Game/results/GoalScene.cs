@@ -17,6 +17,8 @@ public sealed class GoalScene : Component
     public const float CaptureTime = 3.33f;
     /// <summary>The picture is taken at the screen's size divided by this.</summary>
     public const int Multiplier = 1;
+    /// <summary>Frames the capture waits for one that is drawn, before it gives up on the picture.</summary>
+    public const int MaxCaptureFrames = 10;
 
     public Node? m_Finish2;
     public Label? m_FlagHeightText;
@@ -27,6 +29,9 @@ public sealed class GoalScene : Component
     [NotCloned] public RenderTexture? m_ScreenShotRenderTexture;
     public Node? IngameUICanvas;
     Camera? _camera;
+    /// <summary>Told when a frame is drawn, while the capture waits for one.</summary>
+    [NotCloned] Action? _onDrawn;
+    bool _drawn;
 
     protected override void OnStart()
     {
@@ -36,6 +41,11 @@ public sealed class GoalScene : Component
         m_SS = false;
         _camera = InGameScene.s?.RunCamera ?? Camera.MainOf(World);
         IngameUICanvas = World.Find("IngameUICanvas");
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_onDrawn != null && World != null) UiSystem.Get(World).WillRenderCanvases -= _onDrawn;
     }
 
     protected override void OnFrame()
@@ -72,7 +82,14 @@ public sealed class GoalScene : Component
         }
         else Log.Warn("GoalScene: no run camera to take the goal picture with");
         SetReferenceResolution(Canvas.DefaultReferenceWidth * Multiplier, Canvas.DefaultReferenceHeight * Multiplier);
-        yield return Wait.EndOfFrame;
+        // a window frame that catches up on several steps draws only the last: the camera keeps the target
+        // until a step has drawn into it, else the picture would stay blank
+        _drawn = false;
+        _onDrawn ??= () => _drawn = true;
+        UiSystem.Get(World).WillRenderCanvases += _onDrawn;
+        for (int i = 0; i < MaxCaptureFrames && !_drawn; i++) yield return Wait.EndOfFrame;
+        UiSystem.Get(World).WillRenderCanvases -= _onDrawn;
+        if (!_drawn) Log.Warn("GoalScene: no frame was drawn to take the goal picture in");
         if (_camera != null && !_camera.IsDestroyed)
         {
             _camera.Target = null;

@@ -93,7 +93,14 @@ public sealed partial class ResultScene : Component
         Settle();
     }
 
-    protected override void OnDestroy() { if (s == this) s = null; }
+    protected override void OnDestroy()
+    {
+        if (s == this) s = null;
+        // the thumbnail was the goal picture's only drawing: its GPU copy goes with the scene, and the run
+        // carrier keeps the one readable copy until the next goal replaces it
+        var picture = GameManager.s?.m_ScreenShotTex2d;
+        if (picture != null) World?.GetSystem<RenderSystem>()?.Backend.Release(picture);
+    }
 
     protected override void OnStart() => SetUpDisplay();
 

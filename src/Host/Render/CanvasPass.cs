@@ -134,7 +134,8 @@ sealed unsafe class CanvasPass : IGpuResource
         var bytes = MemoryMarshal.AsBytes(list.Vertices);
         if (_vao == 0 || vc > _vertexCapacity || ic > _indexCapacity)
         {
-            Release();
+            // only the buffers: the still layer's picture, drawn this frame, is what the list's layer batch shows
+            ReleaseBuffers();
             _vertexCapacity = Math.Max(vc, Math.Max(1024, _vertexCapacity * 2));
             _indexCapacity = Math.Max(ic, Math.Max(1536, _indexCapacity * 2));
             if (_indices.Length < _indexCapacity) Array.Resize(ref _indices, _indexCapacity);
@@ -167,6 +168,11 @@ sealed unsafe class CanvasPass : IGpuResource
         _layer.Release();
         _layerPass?.Release();
         _layerDrawn = null;
+        ReleaseBuffers();
+    }
+
+    void ReleaseBuffers()
+    {
         if (_vao == 0) return;
         Rlgl.UnloadVertexArray(_vao);
         Rlgl.UnloadVertexBuffer(_vbo);

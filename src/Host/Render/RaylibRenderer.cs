@@ -156,12 +156,15 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
     }
 
-    /// <summary>What a camera last drew into the texture; a clear picture if nothing has been drawn into it yet.</summary>
-    public Image? ReadPixels(RenderTexture texture)
+    /// <summary>
+    /// What a camera last drew into the texture; a clear picture if nothing has been drawn into it yet. The
+    /// driver's copy is let go as soon as the picture is in <paramref name="into"/> (when it has the size) or a new image.
+    /// </summary>
+    public Image? ReadPixels(RenderTexture texture, Image? into = null)
     {
         if (_disposed) return null;
         if (texture.BackendState is not GpuTarget target || target.Owner != this || target.Framebuffer == 0)
-            return new Image(texture.Width, texture.Height);
+            return Fits(into, texture.Width, texture.Height) ? Cleared(into!) : new Image(texture.Width, texture.Height);
         int w = target.Width, h = target.Height;
         byte* data = (byte*)Rlgl.ReadTexturePixels(target.ColorTexture, w, h, PixelFormat.UncompressedR8G8B8A8);
         if (data == null)
@@ -171,16 +174,24 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
         try
         {
-            var bytes = new byte[w * h * 4];
+            var image = Fits(into, w, h) ? into! : new Image(w, h);
             int row = w * 4;
             for (int y = 0; y < h; y++)
-                new ReadOnlySpan<byte>(data + (h - 1 - y) * row, row).CopyTo(bytes.AsSpan(y * row, row));
-            return new Image(w, h, bytes);
+                new ReadOnlySpan<byte>(data + (h - 1 - y) * row, row).CopyTo(image.Pixels.AsSpan(y * row, row));
+            return image;
         }
         finally
         {
             Raylib.MemFree(data);
         }
+    }
+
+    static bool Fits(Image? image, int width, int height) => image != null && image.Width == width && image.Height == height;
+
+    static Image Cleared(Image image)
+    {
+        Array.Clear(image.Pixels);
+        return image;
     }
 
     public void Dispose()

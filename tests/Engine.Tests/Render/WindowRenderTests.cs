@@ -220,6 +220,16 @@ public class WindowRenderTests
         Near(new Color32(0, 255, 0), read.Get(32, 32), what: "target centre");
         Near(new Color32(255, 235, 4), read.Get(32, 12), what: "target top");
         Near(new Color32(0, 0, 0), read.Get(2, 62), what: "target clear colour");
+        // read again into that picture, wiped white: the same image comes back with the picture in it; one of another size is left alone
+        read.Fill(new Color32(255, 255, 255));
+        Assert.Same(read, s.Host.Renderer.ReadPixels(target, read));
+        Near(new Color32(0, 255, 0), read.Get(32, 32), what: "target centre read into the last picture");
+        Near(new Color32(0, 0, 0), read.Get(2, 62), what: "target clear colour read into the last picture");
+        var small = new Image(8, 8);
+        var fresh = s.Host.Renderer.ReadPixels(target, small)!;
+        Assert.NotSame(small, fresh);
+        Assert.Equal((64, 64), (fresh.Width, fresh.Height));
+        Assert.Equal(new Color32(0, 0, 0, 0), small.Get(0, 0));
 
         // canvases fill the list in their render slot and go on top, in window pixels
         var canvas = s.World.CreateNode("canvas").Add<QuadCanvas>();

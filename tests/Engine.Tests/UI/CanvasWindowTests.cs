@@ -161,6 +161,42 @@ public class CanvasWindowTests
         Near(Backdrop, At(resized, -200, 200), "beside the lower panel in the smaller window");
     }
 
+    /// <summary>
+    /// A panel full of small parts opens beside a still one, and the frame's list outgrows the canvas buffer:
+    /// the buffer is made anew, and the still part, drawn into the layer's picture that same frame, shows as
+    /// before rather than as a black hole where its picture was let go with the old buffer.
+    /// </summary>
+    [RenderFact]
+    public void A_frame_that_outgrows_the_canvas_buffer_still_shows_the_still_layer()
+    {
+        using var display = TestDisplay.Open();
+        using var host = new WindowHost(W, H, "still layer growth test");
+        var world = new World { Time = { Deterministic = true } };
+        var canvas = CanvasOn(world, host);
+        var still = Place<UiImage>(world, canvas, "Still", new Vector2(0, 300), new Vector2(300, 200), null);
+        still.Color = new Color(1f, 0.5f, 0f);
+        RenderImage Frame()
+        {
+            host.BeginFrame(world);
+            world.Frame(1 / 60f);
+            var shot = host.Renderer.CaptureScreen()!;
+            host.EndFrame(world);
+            return shot;
+        }
+        Color32 At(RenderImage shot, float x, float y) { var p = canvas.CanvasToScreen(new Vector2(x, y)); return shot.Get((int)p.X, (int)p.Y); }
+
+        RenderImage before = Frame();
+        for (int i = 0; i < 40; i++) before = Frame();
+        // 600 dots of four corners each: far more than the buffer the first frames made
+        var panel = Place<UiRect>(world, canvas, "Panel", new Vector2(0, -250), new Vector2(500, 500), null);
+        for (int i = 0; i < 600; i++)
+            Place<UiImage>(world, canvas, "Dot" + i, new Vector2(i % 25 * 20 - 240, i / 25 * 20 - 230), new Vector2(10, 10), panel.Node).Color = Color.White;
+        var opened = Frame();
+
+        Near(At(before, 0, 300), At(opened, 0, 300), "the still part the frame the list outgrew the buffer", tolerance: 2);
+        Near(new Color32(255, 255, 255), At(opened, -240, -480), "a dot of the new panel");
+    }
+
     static void Near(Color32 expected, Color32 actual, string what, int tolerance = 12)
     {
         Assert.True(Math.Abs(expected.R - actual.R) <= tolerance && Math.Abs(expected.G - actual.G) <= tolerance && Math.Abs(expected.B - actual.B) <= tolerance,

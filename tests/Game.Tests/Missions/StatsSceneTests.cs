@@ -130,7 +130,7 @@ public class StatsSceneTests
     }
 
     [Fact]
-    public void Opening_again_replaces_the_cards_and_stars_and_the_mvp_model_hides_while_a_card_is_open()
+    public void Opening_again_fills_the_same_cards_replaces_the_stars_and_the_mvp_model_hides_while_a_card_is_open()
     {
         using var f = new MissionFixture(s => { for (int g = 0; g < 12; g++) Blossoms(s, 2, g, 3); });
         var stats = Open(f);
@@ -140,7 +140,7 @@ public class StatsSceneTests
         stats.OnClickCloseButton();
         Open(f);
         f.Frames(1);
-        Assert.All(firstCards, c => Assert.True(c.IsDestroyed));
+        Assert.Equal(firstCards, stats.m_Cards);
         Assert.True(model.IsDestroyed);
         Assert.Equal(12, f.World.FindComponents<OneCharaStatus>().Count());
         Assert.Equal(stats.m_Stars.Count, stats.m_Frame!.GetAllInChildren<UiImage>().Count(i => i.Node.Name == "Star"));
@@ -153,5 +153,39 @@ public class StatsSceneTests
         stats.m_CharacterDetailDialog!.Get<CharacterDetailDialog>()!.OnClickBackButton();
         f.Frames(1);
         Assert.True(mvp.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_cards_are_made_and_filled_with_the_screen_and_an_opening_after_the_records_changed_shows_the_new_ones_and_moves_the_mvp()
+    {
+        using var f = new MissionFixture(s => { for (int g = 0; g < 12; g++) Blossoms(s, 2, g, 3); });
+        var stats = f.Scene.Stats!;
+        // behind the cover, before any opening: the twelve cards in their places, filled
+        Assert.Equal(12, stats.m_Cards.Count);
+        Assert.Equal(PlayerParamData.m_Data[2].name, stats.m_Cards[2].m_NameText!.Text);
+        Assert.Equal(Enumerable.Range(0, 12), stats.m_Cards.Select(c => c.m_id));
+        Assert.Equal(StatsScene.CardPosition(7), stats.m_Cards[7].Node.LocalPosition);
+        Open(f);
+        f.Frames(30);
+        var old = stats.m_Cards[2];
+        Assert.True(old.m_MVP!.ActiveSelf);
+        stats.OnClickCloseButton();
+
+        // character 7 earns the same blossoms with a higher best height, and takes the title on height
+        for (int g = 0; g < 12; g++) Blossoms(f.Save, 7, g, 3);
+        f.Save.m_RecordForSave[7].SetHeight(11, Hundredths(Grade(11).star3) + 500);
+        Open(f);
+        f.Frames(30);
+        var mvp = stats.m_Cards[7];
+        Assert.Equal((7, StatsScene.ReasonHeight), (stats.m_mvpid, stats.m_mvpreason));
+        Assert.Equal(CharacterTotals.Metres(CharacterTotals.BestHeight(f.Save, 7)), mvp.m_HeightText!.Text);
+        Assert.True(mvp.m_MVP!.ActiveSelf);
+        Assert.False(old.m_MVP.ActiveSelf);
+        Assert.Equal(12, f.World.FindComponents<OneCharaStatus>().Count());
+        // the new best card's star and height gauges pulse, its trail gauge and the old best card's gauges rest
+        bool Pulses(UiImage gauge) => !gauge.Node.Get<UIIdlingDelegate>()!.m_Pause;
+        Assert.Equal((true, true, false), (Pulses(mvp.m_BlossomImage!), Pulses(mvp.m_HeightImage!), Pulses(mvp.m_VestralImage!)));
+        Assert.Equal((false, false, false), (Pulses(old.m_BlossomImage!), Pulses(old.m_HeightImage!), Pulses(old.m_VestralImage!)));
+        Assert.Equal(System.Numerics.Vector3.One, old.m_BlossomImage!.Node.LocalScale);
     }
 }

@@ -207,6 +207,35 @@ public class ResultTallyTests
         finally { GamePlatform.Share = null; }
     }
 
+    /// <summary>A backend that draws nothing and notes what it was asked to free.</summary>
+    sealed class ReleaseLog : IRenderBackend
+    {
+        public readonly List<Texture> Released = new();
+        public bool IsNull => true;
+        public Image? CaptureScreen() => null;
+        public void Release(Texture texture) => Released.Add(texture);
+    }
+
+    [Fact]
+    public void Leaving_the_result_frees_the_goal_pictures_gpu_copy_and_the_carrier_keeps_its_pixels()
+    {
+        var world = Booted();
+        var backend = new ReleaseLog();
+        RenderSystem.Get(world).Backend = backend;
+        var picture = Picture(540, 960);
+        var bytes = picture.Pixels!.Pixels;
+        GameManager.s!.m_ScreenShotTex2d = picture;
+        Enter(world, new FinishedRun());
+        world.Seconds(6f);
+        Assert.DoesNotContain(picture, backend.Released);
+        TapScreen(world);
+        world.Seconds(1f);
+        Assert.Equal(SceneNames.InGame, world.ActiveScene);
+        Assert.Contains(picture, backend.Released);
+        Assert.Same(picture, GameManager.s.m_ScreenShotTex2d);
+        Assert.Same(bytes, picture.Pixels?.Pixels);
+    }
+
     [Fact]
     public void On_a_landscape_window_the_thumbnail_keeps_the_screens_shape_inside_the_room_the_layout_gives_it()
     {

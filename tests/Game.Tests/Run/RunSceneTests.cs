@@ -2,6 +2,7 @@ using System.Numerics;
 using Leapline.Engine.Core;
 using Leapline.Engine.UI;
 using Leapline.Game.Tests.Support;
+using Leapline.Engine.Render;
 using Xunit;
 
 namespace Leapline.Game.Tests.Run;
@@ -104,6 +105,38 @@ public class RunSceneTests
         Assert.Equal(SceneNames.Result, world.SceneHistory[^1]);
         Assert.NotNull(GameManager.s.m_ScreenShotTex2d);
         Assert.Equal(1, MasterGameManager.s!.m_SaveData.m_FinishNumForSave[0].GetNum(0));
+    }
+
+    /// <summary>
+    /// A window frame that catches up on two steps draws only the second. When the step the goal picture was
+    /// to be drawn in is not drawn, the run camera keeps its target until one is: the picture is never blank.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void The_goal_picture_is_drawn_by_the_run_camera_even_when_the_capture_step_is_not_drawn(int skipped)
+    {
+        var (world, scene, _) = Run();
+        TapToStart(world);
+        // the stand-in runner has no camera of its own: the scene's main camera takes the picture
+        var camera = world.CreateNode("Camera").Add<Camera>();
+        Assert.Same(camera, scene.RunCamera);
+        scene.GoalStart();
+        var goal = world.Find("GoalCanvas")!.Get<GoalScene>()!;
+        while (!goal.m_SS) world.Frames(1);
+        var drawnInto = new List<RenderTexture?>();
+        void Seen() => drawnInto.Add(camera.Target);
+        UiSystem.Get(world).WillRenderCanvases += Seen;
+        for (int i = 0; i < skipped; i++) world.Frame(1f / 60f, draw: false);
+        world.Frames(3);
+        UiSystem.Get(world).WillRenderCanvases -= Seen;
+
+        var picture = GameManager.s!.m_ScreenShotRenderTexture;
+        Assert.NotNull(picture);
+        Assert.Same(picture, drawnInto[0]);
+        Assert.All(drawnInto.Skip(1), t => Assert.Null(t));
+        Assert.Null(camera.Target);
     }
 
     [Fact]
