@@ -15,14 +15,9 @@ public sealed class AutopilotWaves
     /// <summary>Moving blocks room is made for at first; more grow the room at that reading.</summary>
     const int FirstSlots = 16;
 
-    /// <summary>One moment of one block: the reading it was worked out in, its time and the sway, side by side so that a look-up reads one place.</summary>
-    struct Moment
-    {
-        public int Reading;
-        public float Time, Sway;
-    }
-
-    Moment[] _moments = new Moment[FirstSlots * Frames];
+    int[] _reading = new int[FirstSlots * Frames];
+    float[] _time = new float[FirstSlots * Frames];
+    float[] _sway = new float[FirstSlots * Frames];
     int _slots, _current = 1;
 
     /// <summary>Every slot and what it held is dropped: the course has been read again.</summary>
@@ -30,28 +25,30 @@ public sealed class AutopilotWaves
     {
         _slots = 0;
         if (++_current != int.MaxValue) return;
-        Array.Clear(_moments);
+        Array.Clear(_reading);
         _current = 1;
     }
 
     /// <summary>A slot for the next moving block read.</summary>
     public int NewSlot()
     {
-        if ((_slots + 1) * Frames > _moments.Length) Array.Resize(ref _moments, _moments.Length * 2);
+        if ((_slots + 1) * Frames > _reading.Length)
+        {
+            int size = _reading.Length * 2;
+            Array.Resize(ref _reading, size);
+            Array.Resize(ref _time, size);
+            Array.Resize(ref _sway, size);
+        }
         return _slots++;
     }
 
     public bool TryGet(int slot, float time, out float sway)
     {
         int at = At(slot, time);
-        if (at >= 0)
+        if (at >= 0 && _reading[at] == _current && BitConverter.SingleToInt32Bits(_time[at]) == BitConverter.SingleToInt32Bits(time))
         {
-            ref readonly var m = ref _moments[at];
-            if (m.Reading == _current && BitConverter.SingleToInt32Bits(m.Time) == BitConverter.SingleToInt32Bits(time))
-            {
-                sway = m.Sway;
-                return true;
-            }
+            sway = _sway[at];
+            return true;
         }
         sway = 0;
         return false;
@@ -61,7 +58,9 @@ public sealed class AutopilotWaves
     {
         int at = At(slot, time);
         if (at < 0) return;
-        _moments[at] = new Moment { Reading = _current, Time = time, Sway = sway };
+        _reading[at] = _current;
+        _time[at] = time;
+        _sway[at] = sway;
     }
 
     /// <summary>Where a slot keeps the moment nearest this time; -1 outside the slots given out or the frames kept.</summary>
