@@ -130,6 +130,35 @@ public sealed class PhysicsWorld : IWorldSystem
         return hits.Count;
     }
 
+    /// <summary>
+    /// <see cref="RaycastAll"/> of two rays as far in one pass over the colliders, each from its own origin its own
+    /// way: each list gets, in the same order, what <see cref="RaycastAll"/> gives its ray on its own.
+    /// </summary>
+    public void RaycastAllBoth(Vector3 originA, Vector3 directionA, List<RayHit> hitsA, Vector3 originB, Vector3 directionB, List<RayHit> hitsB,
+        float maxDistance, int layerMask, bool hitTriggers = false)
+    {
+        hitsA.Clear();
+        hitsB.Clear();
+        float reachA = maxDistance, reachB = maxDistance;
+        bool castA = PrepareRay(originA, ref directionA, ref reachA);
+        bool castB = PrepareRay(originB, ref directionB, ref reachB);
+        if (!castA && !castB) return;
+        var spanA = new RayReach(originA, directionA, reachA);
+        var spanB = new RayReach(originB, directionB, reachB);
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!Accepts(c, layerMask, hitTriggers)) continue;
+            c.Refresh();
+            if (castA && spanA.Overlaps(c.Min, c.Max) && c.Raycast(originA, directionA, reachA, out float da, out var na))
+                hitsA.Add(new RayHit(originA + directionA * da, na, da, c));
+            if (castB && spanB.Overlaps(c.Min, c.Max) && c.Raycast(originB, directionB, reachB, out float db, out var nb))
+                hitsB.Add(new RayHit(originB + directionB * db, nb, db, c));
+        }
+        SortByDistance(hitsA);
+        SortByDistance(hitsB);
+    }
+
     internal void Add(Collider c)
     {
         if (c.IsRegistered) return;

@@ -69,12 +69,16 @@ public sealed partial class Player
     {
         float alpha = Math.Clamp((m_Velocity - DashSpeed) / 256f, 0f, 1f);
         double clock = World.Time.SinceStart;
+        // with nothing to draw on (headless) the streaks' looks are left as they are, but each still takes its
+        // random number, so that every number drawn after it is the same as in a window
+        bool drawn = !RenderSystem.Get(World).Backend.IsNull;
         for (int i = 0; i < _streakMaterials.Length; i++)
         {
             var m = _streakMaterials[i];
             if (m == null) continue;
-            if (m.HasColor(StreakColor)) m.SetColor(StreakColor, m.GetColor(StreakColor).WithAlpha(alpha));
             float r = World.Random.Value;
+            if (!drawn) continue;
+            if (m.HasColor(StreakColor)) m.SetColor(StreakColor, m.GetColor(StreakColor).WithAlpha(alpha));
             float u = i switch { 0 => 2.6f + 2f * r, 1 => 2.64f + 2f * r, 2 => -3.67f - 2f * r, _ => -3.69f - 2f * r };
             double turns = clock * u;
             m.SetTextureOffset(StreakTexture, new Vector2((float)(turns - Math.Floor(turns)), 0f));

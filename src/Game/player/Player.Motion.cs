@@ -35,7 +35,8 @@ public sealed partial class Player
     public const float CentreTime = 0.5f;
 
     static readonly int GroundMask = Layers.Mask("Ground", "GroundTR");
-    [NotCloned] readonly List<RayHit> _hits = new(16);
+    [NotCloned] readonly List<RayHit> _floorHits = new(16);
+    [NotCloned] readonly List<RayHit> _ceilingHits = new(16);
     /// <summary>The face probes: at the feet, the middle and the top of the runner's sphere.</summary>
     const int FaceProbes = 3;
     [NotCloned] readonly RayHit[] _faceHits = new RayHit[FaceProbes];
@@ -84,6 +85,7 @@ public sealed partial class Player
             else if (vel.Y < -GlideFallSpeed) body.AddImpulse(new Vector3(0f, m_GlidePower / NominalFrame, 0f));
         }
 
+        ProbeUpAndDown();
         m_FindCeiling = GetCeiling();
         var pos = Node.Position;
         float d = pos.Y - m_OldPosition.Y;
@@ -197,31 +199,35 @@ public sealed partial class Player
         StopTrail();
     }
 
-    /// <summary>The highest floor below a point one unit above the runner.</summary>
-    public bool GetFloorHeight()
+    /// <summary>The floor probe (down from a point one unit above the runner) and the ceiling probe (up from the runner) in one pass over the colliders.</summary>
+    void ProbeUpAndDown()
     {
-        var origin = Node.Position + Vector3.UnitY;
-        int n = PhysicsWorld.Get(World).RaycastAll(origin, -Vector3.UnitY, ProbeLength, GroundMask, _hits);
-        for (int i = 0; i < n; i++)
+        var pos = Node.Position;
+        PhysicsWorld.Get(World).RaycastAllBoth(pos + Vector3.UnitY, -Vector3.UnitY, _floorHits, pos, Vector3.UnitY, _ceilingHits, ProbeLength, GroundMask);
+    }
+
+    /// <summary>The highest floor below a point one unit above the runner, off this frame's probe.</summary>
+    bool GetFloorHeight()
+    {
+        for (int i = 0; i < _floorHits.Count; i++)
         {
-            var block = _hits[i].Collider.Node;
+            var block = _floorHits[i].Collider.Node;
             if (block.Tag != "Ground") continue;
-            m_Floor = _hits[i].Point;
+            m_Floor = _floorHits[i].Point;
             _floorMoves = block.Get<CourseCube>() is { m_gtype: not CourseCube.GimmickType.NONE };
             return true;
         }
         return false;
     }
 
-    /// <summary>A floor above the runner.</summary>
-    public bool GetCeiling()
+    /// <summary>A floor above the runner, off this frame's probe.</summary>
+    bool GetCeiling()
     {
-        int n = PhysicsWorld.Get(World).RaycastAll(Node.Position, Vector3.UnitY, ProbeLength, GroundMask, _hits);
         bool found = false;
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < _ceilingHits.Count; i++)
         {
-            if (_hits[i].Collider.Node.Tag != "Ground") continue;
-            m_Ceiling = _hits[i].Point;
+            if (_ceilingHits[i].Collider.Node.Tag != "Ground") continue;
+            m_Ceiling = _ceilingHits[i].Point;
             found = true;
         }
         return found;

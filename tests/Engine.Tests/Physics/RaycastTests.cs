@@ -188,4 +188,32 @@ public class RaycastTests
             }
         }
     }
+    // the floor and ceiling probes: one ray down, one up, through the column from a point between its shapes
+    public static TheoryData<string, float, float, float> UpAndDown() => new()
+    {
+        { "between the bridge and the plain block", -4.8f, 50f, -4.8f },
+        { "from inside the bridge", -4f, 50f, -4f },
+        { "too short to reach either way", -4.8f, 0.1f, -4.8f },
+        { "the down ray from off the map", float.NaN, 50f, -4.8f },
+        { "the up ray from off the map", -4.8f, 50f, float.PositiveInfinity },
+    };
+
+    [Theory]
+    [MemberData(nameof(UpAndDown))]
+    public void Two_rays_cast_in_one_pass_find_what_each_finds_alone_in_the_same_order(string rays, float downFrom, float reach, float upFrom)
+    {
+        var (scene, _, _, _, _, _) = Column();
+        var mask = Layers.Mask("Ground", "GroundTR");
+        var down = new List<RayHit> { default };
+        var up = new List<RayHit> { default };
+
+        scene.Physics.RaycastAllBoth(new Vector3(0, downFrom, 0), -Vector3.UnitY, down, new Vector3(0, upFrom, 0), Vector3.UnitY * 3f, up, reach, mask);
+
+        var downAlone = new List<RayHit>();
+        var upAlone = new List<RayHit>();
+        scene.Physics.RaycastAll(new Vector3(0, downFrom, 0), -Vector3.UnitY, reach, mask, downAlone);
+        scene.Physics.RaycastAll(new Vector3(0, upFrom, 0), Vector3.UnitY * 3f, reach, mask, upAlone);
+        Assert.True(downAlone.SequenceEqual(down), rays);
+        Assert.True(upAlone.SequenceEqual(up), rays);
+    }
 }
