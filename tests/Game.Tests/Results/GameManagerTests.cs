@@ -37,15 +37,6 @@ public class GameManagerTests
         Assert.Equal((4, 2, 2, 3), (gm.m_Grade, gm.m_CharacterID, gm.m_GameOverNum, gm.m_ClearNum));
     }
 
-    /// <summary>A backend that draws nothing and notes what it was asked to free.</summary>
-    sealed class ReleaseLog : IRenderBackend
-    {
-        public readonly List<Texture> Released = new();
-        public bool IsNull => true;
-        public Image? CaptureScreen() => null;
-        public void Release(Texture texture) => Released.Add(texture);
-    }
-
     [Fact]
     public void Each_goal_picture_frees_its_render_target_once_read_and_the_last_run_picture_when_replaced()
     {

@@ -207,15 +207,6 @@ public class ResultTallyTests
         finally { GamePlatform.Share = null; }
     }
 
-    /// <summary>A backend that draws nothing and notes what it was asked to free.</summary>
-    sealed class ReleaseLog : IRenderBackend
-    {
-        public readonly List<Texture> Released = new();
-        public bool IsNull => true;
-        public Image? CaptureScreen() => null;
-        public void Release(Texture texture) => Released.Add(texture);
-    }
-
     [Fact]
     public void Leaving_the_result_frees_the_goal_pictures_gpu_copy_and_the_carrier_keeps_its_pixels()
     {

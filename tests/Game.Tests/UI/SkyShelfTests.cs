@@ -9,15 +9,6 @@ namespace Leapline.Game.Tests.UI;
 /// <summary>The sky panoramas are held one at a time, and a sky let go comes back from the disk cache unchanged.</summary>
 public class SkyShelfTests
 {
-    /// <summary>A backend that draws nothing and notes which GPU copies it was asked to free.</summary>
-    sealed class ReleaseLog : IRenderBackend
-    {
-        public readonly List<Texture> Released = new();
-        public bool IsNull => true;
-        public Image? CaptureScreen() => null;
-        public void Release(Texture texture) => Released.Add(texture);
-    }
-
     [Fact]
     public void Another_grades_sky_lets_go_of_the_old_one_and_coming_back_reads_the_same_pixels()
     {
