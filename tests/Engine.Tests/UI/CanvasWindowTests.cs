@@ -27,6 +27,22 @@ public class CanvasWindowTests
         return world.CreateNode("Canvas").Add<Canvas>();
     }
 
+    /// <summary>One frame drawn in the window, read back before it is shown.</summary>
+    static RenderImage Shot(WindowHost host, World world)
+    {
+        host.BeginFrame(world);
+        world.Frame(1 / 60f);
+        var shot = host.Renderer.CaptureScreen()!;
+        host.EndFrame(world);
+        return shot;
+    }
+
+    static Color32 ColourAt(Canvas canvas, RenderImage shot, float x, float y)
+    {
+        var p = canvas.CanvasToScreen(new Vector2(x, y));
+        return shot.Get((int)p.X, (int)p.Y);
+    }
+
     static T Place<T>(World world, Canvas canvas, string name, Vector2 at, Vector2 size, Node? parent) where T : UiRect, new()
     {
         var e = world.CreateNode(name, parent ?? canvas.Node).Add<T>();
@@ -68,12 +84,8 @@ public class CanvasWindowTests
         mask.Node.Add<RectMask>();
         Element<UiImage>("Bar", Vector2.Zero, new Vector2(400, 40), mask.Node).Color = Color.Green;
 
-        host.BeginFrame(world);
-        world.Frame(1 / 60f);
-        var shot = host.Renderer.CaptureScreen();
-        host.EndFrame(world);
-        Assert.NotNull(shot);
-        Color32 At(float x, float y) { var p = canvas.CanvasToScreen(new Vector2(x, y)); return shot!.Get((int)p.X, (int)p.Y); }
+        var shot = Shot(host, world);
+        Color32 At(float x, float y) => ColourAt(canvas, shot, x, y);
 
         Near(new Color32(255, 0, 0), At(-150, 350), "top row of the sprite");
         Near(new Color32(0, 0, 255), At(-150, 250), "bottom row of the sprite");
@@ -124,13 +136,9 @@ public class CanvasWindowTests
         RenderImage Frame()
         {
             clock.FillAmount = 1f - ++frame / 200f;
-            host.BeginFrame(world);
-            world.Frame(1 / 60f);
-            var shot = host.Renderer.CaptureScreen()!;
-            host.EndFrame(world);
-            return shot;
+            return Shot(host, world);
         }
-        Color32 At(RenderImage shot, float x, float y) { var p = canvas.CanvasToScreen(new Vector2(x, y)); return shot.Get((int)p.X, (int)p.Y); }
+        Color32 At(RenderImage shot, float x, float y) => ColourAt(canvas, shot, x, y);
         var renderer = (Leapline.Engine.Host.Render.RaylibRenderer)host.Renderer;
 
         var first = Frame();
@@ -175,15 +183,8 @@ public class CanvasWindowTests
         var canvas = CanvasOn(world, host);
         var still = Place<UiImage>(world, canvas, "Still", new Vector2(0, 300), new Vector2(300, 200), null);
         still.Color = new Color(1f, 0.5f, 0f);
-        RenderImage Frame()
-        {
-            host.BeginFrame(world);
-            world.Frame(1 / 60f);
-            var shot = host.Renderer.CaptureScreen()!;
-            host.EndFrame(world);
-            return shot;
-        }
-        Color32 At(RenderImage shot, float x, float y) { var p = canvas.CanvasToScreen(new Vector2(x, y)); return shot.Get((int)p.X, (int)p.Y); }
+        RenderImage Frame() => Shot(host, world);
+        Color32 At(RenderImage shot, float x, float y) => ColourAt(canvas, shot, x, y);
 
         RenderImage before = Frame();
         for (int i = 0; i < 40; i++) before = Frame();
